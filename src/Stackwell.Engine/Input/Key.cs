@@ -1,0 +1,23 @@
+namespace Stackwell.Engine.Input;
+
+/// <summary>Keyboard keys by our own numbering; the backend maps its codes onto these.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Space, Enter, Escape, Tab, Backspace, Delete, Insert, Home, End, PageUp, PageDown,
+    LeftArrow, RightArrow, UpArrow, DownArrow,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Minus, Equals, Comma, Period, Slash, Backslash, Semicolon, Apostrophe, LeftBracket, RightBracket, Grave,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9, KeypadEnter,
+}
+
+/// <summary>Counts of the input enums, for state arrays indexed by value.</summary>
+public static class InputCounts
+{
+    public const int Keys = (int)Key.KeypadEnter + 1;
+    public const int GamepadButtons = (int)GamepadButton.RightStick + 1;
+    public const int MouseButtons = (int)MouseButton.Middle + 1;
+}
