@@ -1,0 +1,9 @@
+namespace Stackwell.Content;
+
+public enum ArtDirectiveKind
+{
+    Sprite,
+    Alias,
+    Recolor,
+    Flip,
+}
