@@ -4,7 +4,7 @@ namespace Stackwell.Content;
 
 /// <summary>
 /// A preview sheet for the artists: the chosen sprites scaled up on a checkerboard, one row per
-/// sheet name (wrapping after twelve frames), each sprite with its number under it.
+/// numbered sheet (wrapping after twelve frames), each sprite with its number under it.
 /// </summary>
 public static class ArtSheet
 {
@@ -35,7 +35,8 @@ public static class ArtSheet
         string? stem = null;
         foreach (var s in sprites)
         {
-            var own = Stem(s.Name);
+            // Unnumbered sprites share rows; numbered ones get a row per sheet.
+            var own = Number(s.Name).Length == 0 ? "" : Stem(s.Name);
             if (rows.Count == 0 || own != stem || rows[^1].Count == FramesPerRow) rows.Add(new List<Sprite>());
             rows[^1].Add(s);
             stem = own;
