@@ -1,0 +1,182 @@
+using Stackwell.Engine.Drawing;
+
+namespace Stackwell.Data;
+
+/// <summary>
+/// Every table of the game, filled once per process and read by id everywhere else. The scene's
+/// data component calls <see cref="Awake"/>; tests and the data check call <see cref="LoadAll"/>.
+/// </summary>
+public partial class DataBase
+{
+    public static readonly DataTable<DataPlayer> dataPlayer = new();
+    public static readonly DataTable<DataEnemy> dataEnemy = new();
+    public static readonly DataTable<DataStage> dataStage = new();
+    public static readonly DataTable<DataBullet> dataBullet = new();
+    public static readonly DataTable<DataItem> dataItem = new();
+    public static readonly DataTable<DataChest> dataChest = new();
+    public static readonly DataTable<DataText> dataText = new();
+    public static readonly DataTable<DataPandora> dataPandora = new();
+    public static readonly DataTable<DataSpecial> dataSpecial = new();
+    public static readonly DataTable<DataShop> dataShop = new();
+    public static readonly List<DataStaff> dataStaff = new();
+    /// <summary>The experience tables by name ("player", "enemy").</summary>
+    public static readonly Dictionary<string, DataExp> dataExp = new();
+
+    public static readonly string[] textureName =
+    {
+        "drop_item", "char_new", "weapon_sword", "weapon_bow", "weapon_arrow",
+        "weapon_parabola", "weapon_throw", "weapon_throw2", "char_death", "char_face",
+    };
+
+    public static bool loadone;
+    public static SpriteAtlas? atlas2;
+    /// <summary>Sprites by name; a name the atlas lacks is kept as null so it is not asked again.</summary>
+    public static Dictionary<string, Sprite?> clonesprite = new();
+    /// <summary>The row being turned into a record.</summary>
+    public static List<string>? aa;
+    /// <summary>Why the tables could not be loaded, or null. The game shows it instead of starting.</summary>
+    public static DataLoadError? loadError;
+
+    /// <summary>
+    /// What a data component does when it is created: a fresh sprite cache every time; the tables
+    /// only the first time. A fault is kept in <see cref="loadError"/> and not retried.
+    /// </summary>
+    public static void LoadOnce(string dataDir, SpriteAtlas? atlas, bool debugLoad = false)
+    {
+        clonesprite = new Dictionary<string, Sprite?>();
+        if (atlas != null)
+            atlas2 = atlas;
+        if (loadone)
+            return;
+        loadone = true;
+        try
+        {
+            LoadAll(dataDir, debugLoad);
+        }
+        catch (DataLoadError e)
+        {
+            loadError = e;
+            DataLog.Error(e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Reads every table from <paramref name="dataDir"/> in the game's order. The first fault stops
+    /// the loading and is thrown; the tables read before it stay filled.
+    /// </summary>
+    public static void LoadAll(string dataDir, bool debugLoad = false)
+    {
+        string F(string file) => Path.Combine(dataDir, debugLoad ? DataFiles.Debug(file) : file);
+        if (!debugLoad)
+            LoadData(F(DataFiles.Staff), dataStaff);
+        LoadBaseParameter(ReadFile(F(DataFiles.BaseParameter)), Path.GetFileName(F(DataFiles.BaseParameter)));
+        LoadData(F(DataFiles.Player), dataPlayer, r => new DataPlayer(r));
+        LoadData(F(DataFiles.Enemy), dataEnemy, r => new DataEnemy(r));
+        LoadData(F(DataFiles.Stage), dataStage, r => new DataStage(r));
+        LoadData(F(DataFiles.Bullet), dataBullet, r => new DataBullet(r));
+        LoadData(F(DataFiles.Item), dataItem, r => new DataItem(r));
+        LoadData(F(DataFiles.Chest), dataChest, r => new DataChest(r));
+        LoadData(F(DataFiles.Text), dataText, r => new DataText(r));
+        LoadData(F(DataFiles.Pandora), dataPandora, r => new DataPandora(r));
+        LoadData(F(DataFiles.Special), dataSpecial, r => new DataSpecial(r));
+        LoadData(F(DataFiles.Shop), dataShop, r => new DataShop(r));
+        DataExp.Load(Path.Combine(dataDir, DataFiles.Exp), Path.Combine(dataDir, DataFiles.ExpCurve), dataExp);
+    }
+
+    /// <summary>One keyed table: each row becomes a record under the integer in its first cell.</summary>
+    public static void LoadData<T>(string path, DataTable<T> data, Func<CsvCells, T> make)
+    {
+        string file = Path.GetFileName(path);
+        foreach (var row in ReadRows(ReadFile(path), file))
+        {
+            aa = row.Cells;
+            var cells = new CsvCells(file, row.Line, row.Cells);
+            int key = cells.Int(0, "id");
+            var record = make(cells);
+            if (data.ContainsKey(key))
+                throw new DataLoadError(file, row.Line, 1, $"id {key} is already used by an earlier row");
+            data.Add(key, record);
+        }
+    }
+
+    /// <summary>The staff roll, a list in file order.</summary>
+    public static void LoadData(string path, List<DataStaff> data)
+    {
+        string file = Path.GetFileName(path);
+        foreach (var row in ReadRows(ReadFile(path), file))
+        {
+            aa = row.Cells;
+            data.Add(new DataStaff(new CsvCells(file, row.Line, row.Cells)));
+        }
+    }
+
+    internal static List<CsvRow> ReadRows(string csvText, string file)
+    {
+        List<CsvRow> rows;
+        try
+        {
+            rows = CsvReader.Parse(csvText);
+        }
+        catch (CsvFormatException e)
+        {
+            throw new DataLoadError(file, e.Line, 0, "a quoted cell is never closed (\" missing)", e);
+        }
+        CsvReader.DeleteComment(rows);
+        CsvReader.DeleteHeadNull(rows);
+        return rows;
+    }
+
+    static string ReadFile(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataLoadError(Path.GetFileName(path), 0, 0, $"cannot be read ({e.Message})", e);
+        }
+    }
+
+    /// <summary>Sprite <paramref name="spriteID"/> of sheet number <paramref name="textureID"/>: drop_item_12 is (0, 12).</summary>
+    public static Sprite? GetSprite(int textureID, int spriteID) => GetSprite(textureName[textureID], spriteID);
+
+    public static Sprite? GetSprite(string sheet, int number)
+    {
+        string name = sheet + "_" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (clonesprite.TryGetValue(name, out var sprite))
+            return sprite;
+        sprite = atlas2?.Get(name);
+        clonesprite[name] = sprite;
+        return sprite;
+    }
+
+    public static Sprite? GetItemSprite(int tempID) => GetSprite(0, dataItem[tempID].spriteID);
+
+    /// <summary>The first sprite of an enemy: its group's walk frame 0 (twelve frames a group).</summary>
+    public static Sprite? GetCharSprite(int id) => GetSprite(1, dataEnemy[id].spriteID * CharFrames);
+
+    /// <summary>Frames per character group on the char_new sheet.</summary>
+    public const int CharFrames = 12;
+
+    public static string GetDataText(int tempID) => dataText[tempID].text.GetText();
+
+    public static string GetItemDataMessage(int tempID) => GetDataText(dataItem[tempID].dataTextID);
+
+    public static string GetItemEffectMessage(int tempID) => GetDataText(dataItem[tempID].useTextID);
+
+    /// <summary>Empty tables, default base values, nothing loaded: a clean start for tests.</summary>
+    public static void ResetStatics()
+    {
+        dataPlayer.Clear(); dataEnemy.Clear(); dataStage.Clear(); dataBullet.Clear(); dataItem.Clear();
+        dataChest.Clear(); dataText.Clear(); dataPandora.Clear(); dataSpecial.Clear(); dataShop.Clear();
+        dataStaff.Clear(); dataExp.Clear();
+        loadone = false;
+        loadError = null;
+        atlas2 = null;
+        clonesprite = new Dictionary<string, Sprite?>();
+        aa = null;
+        logGetItemID = "";
+        ResetBaseParameters();
+    }
+}
