@@ -1,0 +1,300 @@
+using System.Numerics;
+
+namespace Stackwell.Engine;
+
+/// <summary>
+/// A named node of a scene with a transform and components. Objects are made in the active scene,
+/// under a parent, or as templates (inactive trees kept out of every scene and copied with
+/// <see cref="Instantiate(GameObject)"/>).
+/// </summary>
+public sealed class GameObject
+{
+    public string name;
+    public string tag = "Untagged";
+    public int layer;
+
+    readonly List<Component> components = new();
+    bool activeSelfFlag = true;
+    internal bool destroyed;
+    internal bool destroyQueued;
+    Scene? home;
+    bool isTemplate;
+
+    public Transform transform { get; }
+
+    /// <summary>A new root object in the active scene.</summary>
+    public GameObject(string name = "GameObject") : this(name, null) { }
+
+    /// <summary>A new object under <paramref name="parent"/> (its scene or template), or at the root of the active scene.</summary>
+    public GameObject(string name, Transform? parent)
+    {
+        this.name = name;
+        transform = new Transform();
+        transform.Attach(this);
+        components.Add(transform);
+        transform.awoken = true;
+        if (parent is null)
+        {
+            EnterRoot(SceneManager.ActiveSceneForNewObjects());
+        }
+        else
+        {
+            isTemplate = parent.gameObject.isTemplate;
+            parent.AttachChildCopy(transform);
+        }
+    }
+
+    internal GameObject(string name, bool template)
+    {
+        this.name = name;
+        transform = new Transform();
+        transform.Attach(this);
+        components.Add(transform);
+        transform.awoken = true;
+        isTemplate = template;
+    }
+
+    /// <summary>An object tree to copy at run time: never active, in no scene.</summary>
+    public static GameObject CreateTemplate(string name) => new(name, template: true);
+
+    public bool activeSelf => activeSelfFlag;
+    public bool isTemplateObject => isTemplate;
+    public bool IsAlive => !destroyed;
+
+    /// <summary>Active itself and every parent active, in a loaded scene (templates never are).</summary>
+    public bool activeInHierarchy
+    {
+        get
+        {
+            if (!activeSelfFlag || isTemplate || destroyed) return false;
+            var p = transform.parent;
+            return p is null ? home is not null : p.gameObject.activeInHierarchy;
+        }
+    }
+
+    /// <summary>The scene whose root holds this object's tree.</summary>
+    public Scene? scene => transform.parent is null ? home : transform.root.gameObject.home;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelfFlag == value) return;
+        var was = activeInHierarchy;
+        activeSelfFlag = value;
+        HierarchyActiveChanged(was);
+    }
+
+    public bool CompareTag(string t) => tag == t;
+
+    // Components
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AddComponentInstance(c);
+        return c;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        var c = (Component)(Activator.CreateInstance(type) ?? throw new ArgumentException(type.Name));
+        AddComponentInstance(c);
+        return c;
+    }
+
+    void AddComponentInstance(Component c)
+    {
+        if (destroyed) throw new InvalidOperationException($"{name} is destroyed");
+        c.Attach(this);
+        components.Add(c);
+        if (activeInHierarchy) c.Activate();
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) results.Add(t);
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && !isTemplate) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in transform.children)
+        {
+            var obj = child.gameObject;
+            if (!includeInactive && !obj.activeSelfFlag) continue;
+            var found = obj.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeSelfFlag) return;
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) results.Add(t);
+        foreach (var child in transform.children)
+            child.gameObject.CollectInChildren(results, includeInactive);
+    }
+
+    /// <summary>The first component of type T on this object or the nearest parent that has one.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var found = t.gameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal IReadOnlyList<Component> Components => components;
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    // Hierarchy bookkeeping
+
+    internal void EnterRoot(Scene? scene)
+    {
+        home = scene;
+        scene?.roots.Add(this);
+    }
+
+    internal void LeaveRoot()
+    {
+        home?.roots.Remove(this);
+        home = null;
+    }
+
+    internal void MoveToScene(Scene target)
+    {
+        if (transform.parent is not null) throw new InvalidOperationException($"{name}: only root objects move between scenes");
+        var was = activeInHierarchy;
+        LeaveRoot();
+        EnterRoot(target);
+        HierarchyActiveChanged(was);
+    }
+
+    /// <summary>Runs enable or disable callbacks down the tree when the effective active state flipped.</summary>
+    internal void HierarchyActiveChanged(bool wasActive)
+    {
+        var now = activeInHierarchy;
+        if (now == wasActive) return;
+        PropagateActive(now);
+    }
+
+    void PropagateActive(bool active)
+    {
+        if (active && !activeSelfFlag) return;
+        // Components first, then children, as a scene comes alive top-down.
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Transform) continue;
+            if (active) c.Activate();
+            else c.Deactivate();
+            // A callback may have flipped us again; the later call has done the work then.
+            if (activeInHierarchy != active) return;
+        }
+        for (var i = 0; i < transform.children.Count; i++)
+            transform.children[i].gameObject.PropagateActive(active);
+    }
+
+    internal void MarkTemplate(bool template)
+    {
+        isTemplate = template;
+        foreach (var child in transform.children) child.gameObject.MarkTemplate(template);
+    }
+
+    internal void CopyFlagsFrom(GameObject source)
+    {
+        tag = source.tag;
+        layer = source.layer;
+        activeSelfFlag = source.activeSelfFlag;
+    }
+
+    internal void AddCopiedComponent(Component c) => components.Add(c);
+
+    // Statics that game code uses as in any component engine.
+
+    public static GameObject Instantiate(GameObject original) => ObjectCopier.Copy(original, null, null);
+    public static GameObject Instantiate(GameObject original, Transform? parent) => ObjectCopier.Copy(original, parent, null);
+    public static GameObject Instantiate(GameObject original, Vector2 position) => ObjectCopier.Copy(original, null, position);
+    public static GameObject Instantiate(GameObject original, Transform? parent, Vector2 position) => ObjectCopier.Copy(original, parent, position);
+
+    public static T Instantiate<T>(T original) where T : Component =>
+        ObjectCopier.CopyComponentOwner(original, null, null);
+    public static T Instantiate<T>(T original, Transform? parent) where T : Component =>
+        ObjectCopier.CopyComponentOwner(original, parent, null);
+    public static T Instantiate<T>(T original, Vector2 position) where T : Component =>
+        ObjectCopier.CopyComponentOwner(original, null, position);
+
+    /// <summary>Destroys the object at the end of this frame, or after <paramref name="delay"/> seconds of scaled time.</summary>
+    public static void Destroy(GameObject? obj, float delay = 0f) => EngineLoop.Current.Destruction.Queue(obj, delay);
+    public static void Destroy(Component? component, float delay = 0f) => EngineLoop.Current.Destruction.Queue(component, delay);
+
+    /// <summary>Keeps a root object alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject obj) => obj.transform.root.gameObject.MoveToScene(SceneManager.PersistentScene);
+
+    /// <summary>The first active object of that name in the loaded scenes (a slow walk: never per frame).</summary>
+    public static GameObject? Find(string name)
+    {
+        foreach (var s in SceneManager.loadedScenes)
+            foreach (var r in s.roots)
+            {
+                var found = FindIn(r, name);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    static GameObject? FindIn(GameObject o, string name)
+    {
+        if (!o.activeSelfFlag) return null;
+        if (o.name == name) return o;
+        foreach (var c in o.transform.children)
+        {
+            var f = FindIn(c.gameObject, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,7 @@
+namespace Stackwell.Engine;
+
+/// <summary>Something stepped once per fixed step after the components' FixedUpdate (physics is one).</summary>
+public interface IFixedStepSystem
+{
+    void Step(float deltaTime);
+}

@@ -1,0 +1,137 @@
+namespace Stackwell.Engine;
+
+/// <summary>
+/// Scenes are named builders: loading one runs its builder, which makes the scene's objects.
+/// A load asked for during a frame happens at the end of that frame; outside a frame, at once.
+/// </summary>
+public static class SceneManager
+{
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    static readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    static readonly List<Scene> loaded = new();
+    static readonly List<(string name, LoadSceneMode mode)> pendingLoads = new();
+    static readonly List<Scene> pendingUnloads = new();
+    static Scene? persistent;
+    static Scene? building;
+
+    /// <summary>Every loaded scene in load order, the survivors' scene first when it has anything.</summary>
+    public static IReadOnlyList<Scene> loadedScenes => loaded;
+
+    /// <summary>The scene new root objects go into: the one being built, else the last loaded.</summary>
+    public static Scene? activeScene { get; private set; }
+
+    public static int sceneCount => loaded.Count;
+
+    public static void Register(string name, Action<Scene> build) => builders[name] = build;
+    public static bool IsRegistered(string name) => builders.ContainsKey(name);
+    public static IEnumerable<string> RegisteredNames => builders.Keys;
+
+    public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!builders.ContainsKey(name)) throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
+        if (EngineLoop.CurrentOrNull is { InFrame: true }) pendingLoads.Add((name, mode));
+        else Load(name, mode);
+    }
+
+    /// <summary>Unloads the scene: its objects are destroyed at the end of the frame.</summary>
+    public static void UnloadScene(string name)
+    {
+        var scene = GetSceneByName(name);
+        if (scene is null) return;
+        if (EngineLoop.CurrentOrNull is { InFrame: true }) pendingUnloads.Add(scene);
+        else Unload(scene);
+    }
+
+    public static Scene? GetSceneByName(string name)
+    {
+        foreach (var s in loaded)
+            if (s.name == name) return s;
+        return null;
+    }
+
+    internal static Scene PersistentScene
+    {
+        get
+        {
+            if (persistent is null)
+            {
+                persistent = new Scene(PersistentSceneName);
+                loaded.Insert(0, persistent);
+            }
+            return persistent;
+        }
+    }
+
+    internal static Scene ActiveSceneForNewObjects()
+    {
+        if (building is not null) return building;
+        if (activeScene is not null) return activeScene;
+        // Objects made before any scene loads (tests, tools) land in an untitled scene.
+        var scene = new Scene("Untitled");
+        loaded.Add(scene);
+        activeScene = scene;
+        return scene;
+    }
+
+    internal static void ProcessPending()
+    {
+        while (pendingUnloads.Count > 0 || pendingLoads.Count > 0)
+        {
+            if (pendingUnloads.Count > 0)
+            {
+                var s = pendingUnloads[0];
+                pendingUnloads.RemoveAt(0);
+                Unload(s);
+                continue;
+            }
+            var (name, mode) = pendingLoads[0];
+            pendingLoads.RemoveAt(0);
+            Load(name, mode);
+        }
+    }
+
+    static void Load(string name, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+            foreach (var s in loaded.ToArray())
+                if (s != persistent) Unload(s);
+
+        var scene = new Scene(name);
+        loaded.Add(scene);
+        activeScene = scene;
+        var outer = building;
+        building = scene;
+        try { builders[name](scene); }
+        finally { building = outer; }
+    }
+
+    static void Unload(Scene scene)
+    {
+        if (!scene.isLoaded) return;
+        scene.isLoaded = false;
+        foreach (var root in scene.roots.ToArray())
+            EngineLoop.Current.Destruction.DestroyNow(root);
+        loaded.Remove(scene);
+        if (activeScene == scene) activeScene = LastNonPersistent();
+    }
+
+    static Scene? LastNonPersistent()
+    {
+        for (var i = loaded.Count - 1; i >= 0; i--)
+            if (loaded[i] != persistent) return loaded[i];
+        return null;
+    }
+
+    /// <summary>Forgets every scene and builder (for tests and a fresh loop).</summary>
+    internal static void Reset(bool keepBuilders)
+    {
+        if (!keepBuilders) builders.Clear();
+        loaded.Clear();
+        pendingLoads.Clear();
+        pendingUnloads.Clear();
+        persistent = null;
+        building = null;
+        activeScene = null;
+    }
+}
