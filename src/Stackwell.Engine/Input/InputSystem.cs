@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Stackwell.Engine.Input;
+
+/// <summary>
+/// This frame's and last frame's hardware state, read once from the backend at the start of the input
+/// phase so that every reader in a frame sees the same picture. Process-wide; <see cref="Reset"/> for tests.
+/// </summary>
+public static class InputSystem
+{
+    static IInputBackend backend = new NullInputBackend();
+    static readonly bool[] keys = new bool[InputCounts.Keys], keysBefore = new bool[InputCounts.Keys];
+    static readonly bool[] pad = new bool[InputCounts.GamepadButtons], padBefore = new bool[InputCounts.GamepadButtons];
+    static readonly bool[] mouse = new bool[InputCounts.MouseButtons], mouseBefore = new bool[InputCounts.MouseButtons];
+    static readonly List<TouchPoint> touches = new(10);
+    static readonly List<int> typed = new(16);
+
+    public static IInputBackend Backend
+    {
+        get => backend;
+        set => backend = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>
+    /// Set while a text field has the keyboard: the game's buttons then ignore keys (typing a name with
+    /// an M in it must not open the menu). Pads and on-screen buttons still work.
+    /// </summary>
+    public static bool keyboardCaptured { get; set; }
+
+    public static Vector2 mousePosition { get; private set; }
+    public static float mouseWheel { get; private set; }
+    public static Vector2 leftStick { get; private set; }
+    public static bool gamepadConnected { get; private set; }
+    public static IReadOnlyList<TouchPoint> touchesThisFrame => touches;
+    /// <summary>Code points typed this frame, in order.</summary>
+    public static IReadOnlyList<int> typedThisFrame => typed;
+    public static int windowWidth { get; private set; } = 540;
+    public static int windowHeight { get; private set; } = 960;
+
+    /// <summary>Reads the backend; the loop's input phase calls this first.</summary>
+    public static void Update()
+    {
+        windowWidth = Math.Max(1, backend.WindowWidth);
+        windowHeight = Math.Max(1, backend.WindowHeight);
+        for (var i = 1; i < keys.Length; i++)
+        {
+            keysBefore[i] = keys[i];
+            keys[i] = backend.IsKeyDown((Key)i);
+        }
+        gamepadConnected = backend.IsGamepadConnected;
+        for (var i = 1; i < pad.Length; i++)
+        {
+            padBefore[i] = pad[i];
+            pad[i] = gamepadConnected && backend.IsGamepadButtonDown((GamepadButton)i);
+        }
+        leftStick = gamepadConnected ? backend.LeftStick : Vector2.Zero;
+        for (var i = 0; i < mouse.Length; i++)
+        {
+            mouseBefore[i] = mouse[i];
+            mouse[i] = backend.IsMouseButtonDown((MouseButton)i);
+        }
+        mousePosition = backend.MousePosition;
+        mouseWheel = backend.MouseWheel;
+        touches.Clear();
+        for (var i = 0; i < backend.TouchCount; i++) touches.Add(backend.GetTouch(i));
+        typed.Clear();
+        for (int c; (c = backend.ReadChar()) != 0;) typed.Add(c);
+    }
+
+    public static bool GetKey(Key key) => keys[(int)key];
+    public static bool GetKeyDown(Key key) => keys[(int)key] && !keysBefore[(int)key];
+    public static bool GetKeyUp(Key key) => !keys[(int)key] && keysBefore[(int)key];
+
+    public static bool GetButton(GamepadButton b) => pad[(int)b];
+    public static bool GetButtonDown(GamepadButton b) => pad[(int)b] && !padBefore[(int)b];
+    public static bool GetButtonUp(GamepadButton b) => !pad[(int)b] && padBefore[(int)b];
+
+    public static bool GetMouseButton(MouseButton b) => mouse[(int)b];
+    public static bool GetMouseButtonDown(MouseButton b) => mouse[(int)b] && !mouseBefore[(int)b];
+    public static bool GetMouseButtonUp(MouseButton b) => !mouse[(int)b] && mouseBefore[(int)b];
+
+    public static void Reset()
+    {
+        backend = new NullInputBackend();
+        Array.Clear(keys);
+        Array.Clear(keysBefore);
+        Array.Clear(pad);
+        Array.Clear(padBefore);
+        Array.Clear(mouse);
+        Array.Clear(mouseBefore);
+        touches.Clear();
+        typed.Clear();
+        keyboardCaptured = false;
+        mousePosition = Vector2.Zero;
+        mouseWheel = 0;
+        leftStick = Vector2.Zero;
+        gamepadConnected = false;
+        windowWidth = 540;
+        windowHeight = 960;
+    }
+}
