@@ -1,0 +1,94 @@
+using System.Numerics;
+using Stackwell.Engine;
+
+namespace Stackwell.Engine.Tests.Core;
+
+public class CopyTests
+{
+    sealed class Links : Component
+    {
+        public GameObject? child;
+        public Transform? childTransform;
+        public Links? self;
+        public GameObject? outside;
+        public GameObject[] objects = [];
+        public List<Transform> transforms = new();
+        public int[] numbers = [];
+        public readonly List<int> readonlyList = new();
+        public int awakes;
+        protected internal override void Awake() => awakes++;
+    }
+
+    [Fact]
+    public void A_copy_points_inside_references_at_the_copy_and_keeps_outside_ones()
+    {
+        using var w = new TestWorld();
+        var outside = new GameObject("outside");
+        var template = GameObject.CreateTemplate("enemy");
+        var child = new GameObject("weapon", template.transform);
+        var links = template.AddComponent<Links>();
+        links.child = child;
+        links.childTransform = child.transform;
+        links.self = links;
+        links.outside = outside;
+        links.objects = [child, outside];
+        links.transforms = [child.transform, template.transform];
+        links.numbers = [1, 2, 3];
+        links.readonlyList.Add(7);
+        Assert.Equal(0, links.awakes);
+
+        var copy = GameObject.Instantiate(template, new Vector2(10, 20));
+        var c = copy.GetComponent<Links>()!;
+
+        var copiedChild = copy.transform.Find("weapon")!.gameObject;
+        Assert.NotSame(child, copiedChild);
+        Assert.Same(copiedChild, c.child);
+        Assert.Same(copiedChild.transform, c.childTransform);
+        Assert.Same(c, c.self);
+        Assert.Same(outside, c.outside);
+        Assert.Equal(new[] { copiedChild, outside }, c.objects);
+        Assert.Equal(new[] { copiedChild.transform, copy.transform }, c.transforms);
+        Assert.NotSame(links.numbers, c.numbers);
+        Assert.NotSame(links.readonlyList, c.readonlyList);
+        Assert.Equal(new[] { 7 }, c.readonlyList);
+        Assert.Equal(1, c.awakes);
+        Assert.Equal(new Vector2(10, 20), copy.transform.position);
+        Assert.True(copy.activeInHierarchy);
+        Assert.False(template.activeInHierarchy);
+        Assert.Null(GameObject.Find("enemy") == copy ? null : "copy is findable");
+    }
+
+    [Fact]
+    public void A_copy_of_a_live_object_starts_afresh_and_goes_under_the_given_parent()
+    {
+        using var w = new TestWorld();
+        var live = new GameObject("live");
+        live.AddComponent<Links>();
+        w.Step(2);
+        var holder = new GameObject("holder");
+        holder.transform.position = new Vector2(100, 0);
+
+        var copy = GameObject.Instantiate(live.GetComponent<Links>()!, holder.transform);
+
+        Assert.Same(holder.transform, copy.transform.parent);
+        Assert.Equal(new Vector2(100, 0), copy.transform.position);
+        // Field values are copied as they stand, then the copy wakes up on its own.
+        Assert.Equal(live.GetComponent<Links>()!.awakes + 1, copy.awakes);
+        Assert.False(copy.started);
+        w.Step(1);
+        Assert.True(copy.started);
+    }
+
+    [Fact]
+    public void An_inactive_template_gives_an_inactive_copy_that_wakes_when_activated()
+    {
+        using var w = new TestWorld();
+        var template = GameObject.CreateTemplate("hidden");
+        template.SetActive(false);
+        template.AddComponent<Links>();
+        var copy = GameObject.Instantiate(template);
+        Assert.Equal(0, copy.GetComponent<Links>()!.awakes);
+        copy.SetActive(true);
+        Assert.Equal(1, copy.GetComponent<Links>()!.awakes);
+    }
+}
