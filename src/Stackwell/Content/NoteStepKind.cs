@@ -1,0 +1,9 @@
+namespace Stackwell.Content;
+
+public enum NoteStepKind
+{
+    Rest,
+    Hold,
+    Note,
+    Drum,
+}

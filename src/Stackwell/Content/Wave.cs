@@ -1,0 +1,10 @@
+namespace Stackwell.Content;
+
+public enum Wave
+{
+    Square,
+    Triangle,
+    Saw,
+    Sine,
+    Noise,
+}
