@@ -91,6 +91,7 @@ static class PreferenceFile
         }
 
         int? version = null;
+        bool broken = false;
         var reader = new Utf8JsonReader(bytes);
         try
         {
@@ -126,14 +127,16 @@ static class PreferenceFile
         }
         catch (JsonException e)
         {
+            broken = true;
             content.Problems.Add($"the text breaks off or is not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}");
         }
         catch (InvalidOperationException)
         {
+            broken = true;
             content.Problems.Add("a member name is not valid text");
         }
 
-        if (version is null)
+        if (version is null && !broken)
             content.Problems.Add("there is no \"version\"");
         else if (version != Version)
         {

@@ -93,7 +93,7 @@ public class DesktopDeviceFactsTests
     }
 
     [Fact]
-    public void Language_version_and_reachability_come_from_what_it_was_given()
+    public void Language_and_version_come_from_what_it_was_given()
     {
         var facts = Facts();
 
