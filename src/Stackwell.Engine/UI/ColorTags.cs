@@ -15,8 +15,9 @@ public static class ColorTags
 
     [ThreadStatic] static List<Color>? stackScratch;
 
-    /// <summary>Fills <paramref name="runs"/> (cleared first); returns the number of lines (at least 1).</summary>
-    public static int Parse(string text, Color baseColor, List<TextRun> runs)
+    /// <summary>Fills <paramref name="runs"/> (cleared first); returns the number of lines (at least 1). Without
+    /// <paramref name="parseTags"/> every character is text and only line feeds split it.</summary>
+    public static int Parse(string text, Color baseColor, List<TextRun> runs, bool parseTags = true)
     {
         runs.Clear();
         var stack = stackScratch ??= new List<Color>(8);
@@ -27,7 +28,7 @@ public static class ColorTags
 
         void Flush(int end)
         {
-            if (end > runStart) runs.Add(new TextRun(line, runStart, end - runStart, color));
+            if (end > runStart) runs.Add(new TextRun(line, runStart, end - runStart, color, stack.Count > 0));
         }
 
         var i = 0;
@@ -41,7 +42,7 @@ public static class ColorTags
                 runStart = ++i;
                 continue;
             }
-            if (c == '<')
+            if (c == '<' && parseTags)
             {
                 if (TryOpen(text, i, baseColor.A, out var tagColor, out var length))
                 {
