@@ -95,7 +95,7 @@ public partial class DataBase
             var record = make(cells);
             if (data.ContainsKey(key))
                 throw new DataLoadError(file, row.Line, 1, $"id {key} is already used by an earlier row");
-            data.Add(key, record);
+            data.Add(key, record, row.Line);
         }
     }
 
