@@ -1,6 +1,88 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
 namespace Stackwell.Engine.Physics;
 
-/// <summary>Base of the box, circle, capsule and edge colliders.</summary>
+/// <summary>
+/// Base of the box, circle, capsule and edge colliders. A collider joins the nearest enabled
+/// <see cref="Rigidbody2D"/> on its object or above it; without one it is a static collider of its own.
+/// Shapes follow size, offset and the transform's scale; a change is picked up at the next physics step.
+/// </summary>
 public abstract class Collider2D : Component
 {
+    Vector2 offsetValue;
+    bool trigger;
+    float frictionValue = 0.4f;
+    float bouncinessValue;
+
+    internal BodyLink? link;
+    internal bool ownsLink;
+    internal readonly List<Fixture> fixtures = new();
+    internal bool shapeDirty = true;
+    internal Matrix3x2 builtFrame;
+    internal int builtLayer = -1;
+    internal int id;
+
+    public Vector2 offset { get => offsetValue; set { offsetValue = value; shapeDirty = true; } }
+    public bool isTrigger { get => trigger; set { trigger = value; shapeDirty = true; } }
+    public float friction { get => frictionValue; set { frictionValue = value; shapeDirty = true; } }
+    public float bounciness { get => bouncinessValue; set { bouncinessValue = value; shapeDirty = true; } }
+
+    /// <summary>The rigidbody this collider moves with, or null for a static collider.</summary>
+    public Rigidbody2D? attachedRigidbody => link?.rigidbody;
+
+    /// <summary>Marks the shape for a rebuild at the next step (sizes of subclasses call it).</summary>
+    protected void ShapeChanged() => shapeDirty = true;
+
+    /// <summary>Adds the collider's shapes in body units, given the map from the collider's local space.</summary>
+    internal abstract void BuildShapes(List<Shape> shapes, in Matrix3x2 localToBody, Vector2 scale);
+
+    protected internal override void OnEnable() => PhysicsWorld.Current.Home(this);
+    protected internal override void OnDisable() => PhysicsWorld.Current.Unhome(this);
+
+    protected internal override void OnCopied(Component original)
+    {
+        link = null;
+        ownsLink = false;
+        shapeDirty = true;
+        builtLayer = -1;
+        id = 0;
+        // The field is readonly and was copied by reference.
+        typeof(Collider2D).GetField(nameof(fixtures), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .SetValue(this, new List<Fixture>());
+    }
+
+    /// <summary>True while this collider touches the other (after the last physics step).</summary>
+    public bool IsTouching(Collider2D other) => PhysicsWorld.Current.Contacts.AreTouching(this, other);
+
+    /// <summary>True while this collider touches any collider on the masked layers.</summary>
+    public bool IsTouchingLayers(int layerMask = ~0) => PhysicsWorld.Current.Contacts.TouchesLayers(this, layerMask);
+
+    /// <summary>True when the world point lies inside the collider.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        var p = PhysicsUnits.ToMetres(point);
+        foreach (var f in fixtures)
+            if (f.TestPoint(ref p)) return true;
+        return false;
+    }
+
+    /// <summary>World-space bounds of the collider's shapes, as of the last step.</summary>
+    public (Vector2 min, Vector2 max) bounds
+    {
+        get
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var f in fixtures)
+                for (var i = 0; i < f.Shape.ChildCount; i++)
+                {
+                    f.GetAABB(out var box, i);
+                    min = Vector2.Min(min, PhysicsUnits.ToUnits(box.LowerBound));
+                    max = Vector2.Max(max, PhysicsUnits.ToUnits(box.UpperBound));
+                }
+            return fixtures.Count == 0 ? (transform.position, transform.position) : (min, max);
+        }
+    }
 }

@@ -1,0 +1,7 @@
+namespace Stackwell.Engine.Physics;
+
+public enum CapsuleDirection2D
+{
+    Vertical,
+    Horizontal,
+}

@@ -1,0 +1,258 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Stackwell.Engine.Physics;
+
+/// <summary>
+/// The casts and overlaps. The solver's callbacks are made once and read the query's state from
+/// fields, so that a probe run every step allocates nothing.
+/// </summary>
+internal sealed class PhysicsQueries
+{
+    const float FarAway = 100000f;
+
+    readonly World world;
+    readonly List<RaycastHit2D> scratchHits = new();
+    readonly List<Fixture> candidates = new();
+    readonly RayCastReportFixtureDelegate rayCallback;
+    readonly QueryReportFixtureDelegate gatherCallback;
+
+    int mask;
+    bool allHits;
+    Vector2 rayOrigin, rayDirection;
+    float rayLength;
+    RaycastHit2D best;
+    List<RaycastHit2D>? hitSink;
+
+    public PhysicsQueries(World world)
+    {
+        this.world = world;
+        rayCallback = OnRayFixture;
+        gatherCallback = OnGatherFixture;
+    }
+
+    /// <summary>A shape to cast or overlap with, in metres around its own centre.</summary>
+    internal readonly struct Probe(Shape shape)
+    {
+        public readonly Shape shape = shape;
+
+        public static Probe Box(Vector2 size, float angle)
+        {
+            var h = Vector2.Max(new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)), new Vector2(0.05f)) / 2 * PhysicsUnits.MetresPerUnit;
+            return new Probe(new PolygonShape(PolygonTools.CreateRectangle(h.X, h.Y, AVector2.Zero, PhysicsUnits.ToRadians(angle)), 1));
+        }
+
+        public static Probe Circle(float radius) => new(new CircleShape(MathF.Max(radius, 0.01f) * PhysicsUnits.MetresPerUnit, 1));
+    }
+
+    bool Accept(Fixture f, out Collider2D collider)
+    {
+        collider = (f.Tag as Collider2D)!;
+        if (collider is null || !collider.isActiveAndEnabled) return false;
+        if ((mask & (1 << collider.gameObject.layer)) == 0) return false;
+        if (f.IsSensor && !Physics2D.queriesHitTriggers) return false;
+        return f.Body.Enabled;
+    }
+
+    // Rays
+
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        RunRay(origin, direction, distance, layerMask, all: false, sink: null);
+        return best;
+    }
+
+    public void RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)
+    {
+        results.Clear();
+        RunRay(origin, direction, distance, layerMask, all: true, sink: results);
+        // The solver reports in no particular order.
+        results.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+    }
+
+    void RunRay(Vector2 origin, Vector2 direction, float distance, int layerMask, bool all, List<RaycastHit2D>? sink)
+    {
+        mask = layerMask;
+        allHits = all;
+        hitSink = sink;
+        best = default;
+        var len = direction.Length();
+        rayDirection = len > 0 ? direction / len : Vector2.UnitY;
+        rayOrigin = origin;
+        rayLength = float.IsFinite(distance) ? MathF.Max(0, distance) : FarAway;
+
+        // Colliders around the origin count as hit at once, as a probe that starts inside them expects.
+        Gather(origin, origin);
+        foreach (var f in candidates)
+        {
+            var p = PhysicsUnits.ToMetres(origin);
+            if (!Accept(f, out var c) || !f.TestPoint(ref p)) continue;
+            var hit = new RaycastHit2D(c, origin, -rayDirection, 0, 0);
+            if (all) { if (!Contains(sink!, c)) sink!.Add(hit); }
+            else if (!best) best = hit;
+        }
+        if (!all && best) return;
+        if (rayLength <= 0) return;
+        world.RayCast(rayCallback, PhysicsUnits.ToMetres(origin), PhysicsUnits.ToMetres(origin + rayDirection * rayLength));
+    }
+
+    float OnRayFixture(Fixture f, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (!Accept(f, out var c)) return -1;
+        var hit = new RaycastHit2D(c, PhysicsUnits.ToUnits(point), new Vector2(normal.X, normal.Y), fraction * rayLength, fraction);
+        if (allHits)
+        {
+            // A collider of several shapes reports once, at its nearest shape.
+            for (var i = 0; i < hitSink!.Count; i++)
+                if (hitSink[i].collider == c)
+                {
+                    if (hit.distance < hitSink[i].distance) hitSink[i] = hit;
+                    return 1;
+                }
+            hitSink.Add(hit);
+            return 1;
+        }
+        if (!best || hit.distance < best.distance) best = hit;
+        return fraction;
+    }
+
+    static bool Contains(List<RaycastHit2D> hits, Collider2D c)
+    {
+        foreach (var h in hits)
+            if (h.collider == c) return true;
+        return false;
+    }
+
+    // Overlaps
+
+    public Collider2D? OverlapFirst(Probe probe, Vector2 centre, int layerMask)
+    {
+        mask = layerMask;
+        var xf = new XForm(PhysicsUnits.ToMetres(centre), 0);
+        probe.shape.ComputeAABB(out var box, ref xf, 0);
+        Gather(box);
+        foreach (var f in candidates)
+            if (Accept(f, out var c) && Overlaps(probe.shape, ref xf, f)) return c;
+        return null;
+    }
+
+    public void OverlapAll(Probe probe, Vector2 centre, int layerMask, List<Collider2D> results)
+    {
+        results.Clear();
+        mask = layerMask;
+        var xf = new XForm(PhysicsUnits.ToMetres(centre), 0);
+        probe.shape.ComputeAABB(out var box, ref xf, 0);
+        Gather(box);
+        foreach (var f in candidates)
+            if (Accept(f, out var c) && !results.Contains(c) && Overlaps(probe.shape, ref xf, f)) results.Add(c);
+    }
+
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask)
+    {
+        mask = layerMask;
+        Gather(point, point);
+        var p = PhysicsUnits.ToMetres(point);
+        foreach (var f in candidates)
+            if (Accept(f, out var c) && f.TestPoint(ref p)) return c;
+        return null;
+    }
+
+    static bool Overlaps(Shape probe, ref XForm probeXf, Fixture f)
+    {
+        f.Body.GetTransform(out var bodyXf);
+        for (var i = 0; i < f.Shape.ChildCount; i++)
+            if (Collision.TestOverlap(probe, 0, f.Shape, i, ref probeXf, ref bodyXf)) return true;
+        return false;
+    }
+
+    // Shape casts: conservative advancement along the direction, fixture by fixture.
+
+    public RaycastHit2D ShapeCast(Probe probe, Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        mask = layerMask;
+        var len = direction.Length();
+        var dir = len > 0 ? direction / len : Vector2.UnitY;
+        var reach = float.IsFinite(distance) ? MathF.Max(0, distance) : FarAway;
+
+        var start = new XForm(PhysicsUnits.ToMetres(origin), 0);
+        var end = new XForm(PhysicsUnits.ToMetres(origin + dir * reach), 0);
+        probe.shape.ComputeAABB(out var a, ref start, 0);
+        probe.shape.ComputeAABB(out var b, ref end, 0);
+        var swept = new AABB(new AVector2(MathF.Min(a.LowerBound.X, b.LowerBound.X), MathF.Min(a.LowerBound.Y, b.LowerBound.Y)),
+            new AVector2(MathF.Max(a.UpperBound.X, b.UpperBound.X), MathF.Max(a.UpperBound.Y, b.UpperBound.Y)));
+        Gather(swept);
+
+        RaycastHit2D found = default;
+        var proxyA = new DistanceProxy(probe.shape, 0);
+        foreach (var f in candidates)
+        {
+            if (!Accept(f, out var c)) continue;
+            f.Body.GetTransform(out var bodyXf);
+            for (var child = 0; child < f.Shape.ChildCount; child++)
+            {
+                var proxyB = new DistanceProxy(f.Shape, child);
+                if (!Sweep(proxyA, proxyB, bodyXf, origin, dir, found ? found.distance : reach, out var t, out var point, out var normal)) continue;
+                if (!found || t < found.distance)
+                    found = new RaycastHit2D(c, point, normal, t, reach > 0 ? t / reach : 0);
+            }
+        }
+        return found;
+    }
+
+    static bool Sweep(DistanceProxy probe, DistanceProxy target, XForm targetXf, Vector2 origin, Vector2 dir, float reach,
+        out float t, out Vector2 point, out Vector2 normal)
+    {
+        const float touch = 0.02f; // world units
+        t = 0;
+        point = origin;
+        normal = -dir;
+        for (var iteration = 0; iteration < 40; iteration++)
+        {
+            var input = new DistanceInput
+            {
+                ProxyA = probe,
+                ProxyB = target,
+                TransformA = new XForm(PhysicsUnits.ToMetres(origin + dir * t), 0),
+                TransformB = targetXf,
+                UseRadii = true,
+            };
+            Distance.ComputeDistance(out var output, out _, input);
+            var gap = output.Distance * PhysicsUnits.UnitsPerMetre;
+            if (gap <= touch)
+            {
+                point = PhysicsUnits.ToUnits(output.PointB);
+                var away = PhysicsUnits.ToUnits(output.PointA) - point;
+                if (away.LengthSquared() > 1e-8f) normal = Vector2.Normalize(away);
+                return true;
+            }
+            t += gap;
+            if (t > reach) return false;
+        }
+        return false;
+    }
+
+    // Candidates from the broad phase
+
+    void Gather(Vector2 min, Vector2 max)
+    {
+        var pad = new Vector2(0.01f);
+        Gather(new AABB(PhysicsUnits.ToMetres(min - pad), PhysicsUnits.ToMetres(max + pad)));
+    }
+
+    void Gather(AABB box)
+    {
+        candidates.Clear();
+        world.QueryAABB(gatherCallback, ref box);
+    }
+
+    bool OnGatherFixture(Fixture f)
+    {
+        candidates.Add(f);
+        return true;
+    }
+}

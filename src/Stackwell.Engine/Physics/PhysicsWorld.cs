@@ -1,0 +1,253 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Stackwell.Engine.Physics;
+
+/// <summary>
+/// The solver world of the current loop, stepped once per fixed step: transforms moved by game code
+/// are pushed to their bodies, gravity is applied with each body's scale, the solver steps, moved
+/// bodies are written back to their transforms, and contact callbacks go out.
+/// </summary>
+public sealed class PhysicsWorld : IFixedStepSystem
+{
+    static PhysicsWorld? current;
+    static EngineLoop? currentLoop;
+
+    internal readonly World world = new(AVector2.Zero);
+    internal readonly List<BodyLink> links = new();
+    internal readonly ContactTracker Contacts;
+    readonly List<Shape> shapeScratch = new();
+    readonly List<Collider2D> colliderScratch = new();
+    int nextColliderId;
+
+    PhysicsWorld()
+    {
+        Contacts = new ContactTracker(this);
+        Queries = new PhysicsQueries(world);
+    }
+
+    internal readonly PhysicsQueries Queries;
+
+    /// <summary>The world of the current loop, made when first asked for.</summary>
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            var loop = EngineLoop.Current;
+            if (current is null || currentLoop != loop)
+            {
+                current = new PhysicsWorld();
+                currentLoop = loop;
+                loop.FixedSystems.Add(current);
+            }
+            return current;
+        }
+    }
+
+    /// <summary>World units per second squared.</summary>
+    public Vector2 gravity = new(0, -9.81f * PhysicsUnits.UnitsPerMetre);
+
+    public int BodyCount => links.Count;
+
+    internal static BodyType ToAether(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => BodyType.Kinematic,
+        RigidbodyType2D.Static => BodyType.Static,
+        _ => BodyType.Dynamic,
+    };
+
+    // Bodies and colliders coming and going
+
+    internal void Add(Rigidbody2D rb)
+    {
+        var link = NewLink(rb.transform, rb, ToAether(rb.bodyType));
+        rb.link = link;
+        rb.ApplyStoredState(link.body);
+        rb.gameObject.GetComponentsInChildren(colliderScratch);
+        foreach (var c in colliderScratch.ToArray())
+            if (c.isActiveAndEnabled && NearestBody(c) == rb)
+            {
+                Detach(c);
+                Attach(c, link);
+            }
+    }
+
+    internal void Remove(Rigidbody2D rb)
+    {
+        var link = rb.link;
+        if (link is null) return;
+        rb.KeepStoredState();
+        var orphans = link.colliders.ToArray();
+        foreach (var c in orphans) Detach(c);
+        RemoveLink(link);
+        rb.link = null;
+        foreach (var c in orphans)
+            if (c.isActiveAndEnabled) Home(c);
+    }
+
+    internal void Home(Collider2D c)
+    {
+        var rb = NearestBody(c);
+        if (rb?.link is { } link)
+        {
+            Attach(c, link);
+            return;
+        }
+        var own = NewLink(c.transform, null, BodyType.Static);
+        c.ownsLink = true;
+        Attach(c, own);
+    }
+
+    internal void Unhome(Collider2D c) => Detach(c);
+
+    internal void SetSimulated(Rigidbody2D rb, bool on)
+    {
+        if (rb.link is null) return;
+        rb.link.body.Enabled = on;
+        if (!on)
+            foreach (var c in rb.link.colliders) Contacts.Forget(c);
+    }
+
+    static Rigidbody2D? NearestBody(Collider2D c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody2D>();
+            if (rb is { link: not null }) return rb;
+        }
+        return null;
+    }
+
+    BodyLink NewLink(Transform t, Rigidbody2D? rb, BodyType type)
+    {
+        var body = world.CreateBody(PhysicsUnits.ToMetres(t.position), PhysicsUnits.ToRadians(t.rotation), type);
+        body.IgnoreGravity = true;
+        var link = new BodyLink(body, t, rb) { syncedVersion = t.version };
+        links.Add(link);
+        return link;
+    }
+
+    void RemoveLink(BodyLink link)
+    {
+        link.removed = true;
+        world.Remove(link.body);
+        links.Remove(link);
+    }
+
+    void Attach(Collider2D c, BodyLink link)
+    {
+        c.link = link;
+        c.id = ++nextColliderId;
+        link.colliders.Add(c);
+        Build(c);
+    }
+
+    void Detach(Collider2D c)
+    {
+        var link = c.link;
+        if (link is null) return;
+        Contacts.Forget(c);
+        foreach (var f in c.fixtures) link.body.Remove(f);
+        c.fixtures.Clear();
+        link.colliders.Remove(c);
+        c.link = null;
+        if (c.ownsLink)
+        {
+            c.ownsLink = false;
+            RemoveLink(link);
+        }
+    }
+
+    void Build(Collider2D c)
+    {
+        var link = c.link!;
+        foreach (var f in c.fixtures) link.body.Remove(f);
+        c.fixtures.Clear();
+        var frame = FrameOf(c, link);
+        shapeScratch.Clear();
+        c.BuildShapes(shapeScratch, frame, c.transform.lossyScale);
+        var layer = c.gameObject.layer;
+        foreach (var shape in shapeScratch)
+        {
+            var f = link.body.CreateFixture(shape);
+            f.Tag = c;
+            f.IsSensor = c.isTrigger;
+            f.Friction = c.friction;
+            f.Restitution = c.bounciness;
+            f.CollisionCategories = (Category)(1 << layer);
+            f.CollidesWith = (Category)(int)Layers.CollisionMask(layer);
+            c.fixtures.Add(f);
+        }
+        c.builtFrame = frame;
+        c.builtLayer = layer;
+        c.shapeDirty = false;
+    }
+
+    // Where the collider's local space sits in its body's frame, in world units.
+    static Matrix3x2 FrameOf(Collider2D c, BodyLink link) =>
+        c.transform == link.transform
+            ? Matrix3x2.CreateScale(c.transform.lossyScale)
+            : c.transform.localToWorldMatrix * link.WorldToBody();
+
+    static bool Near(in Matrix3x2 a, in Matrix3x2 b)
+    {
+        const float e = 1e-4f;
+        return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M21 - b.M21) < e &&
+               MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M31 - b.M31) < e && MathF.Abs(a.M32 - b.M32) < e;
+    }
+
+    // The step
+
+    public void Step(float dt)
+    {
+        var g = PhysicsUnits.ToMetres(gravity) * dt;
+        for (var i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            var t = link.transform;
+            if (t.version != link.syncedVersion)
+            {
+                link.body.SetTransform(PhysicsUnits.ToMetres(t.position), PhysicsUnits.ToRadians(t.rotation));
+                link.syncedVersion = t.version;
+            }
+            for (var j = 0; j < link.colliders.Count; j++)
+            {
+                var c = link.colliders[j];
+                if (c.shapeDirty || c.builtLayer != c.gameObject.layer || !Near(FrameOf(c, link), c.builtFrame))
+                    Build(c);
+            }
+            var rb = link.rigidbody;
+            if (rb is null || !link.body.Enabled) continue;
+            if (rb.bodyType == RigidbodyType2D.Dynamic && rb.gravityScale != 0 && link.body.Awake)
+                link.body.LinearVelocity += g * rb.gravityScale;
+            if (link.moveTarget is { } target)
+            {
+                link.body.LinearVelocity = PhysicsUnits.ToMetres((target - t.position) / dt);
+                link.body.Awake = true;
+            }
+        }
+
+        world.Step(dt);
+
+        for (var i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            var rb = link.rigidbody;
+            if (rb is null || rb.bodyType == RigidbodyType2D.Static || !link.body.Enabled) continue;
+            var t = link.transform;
+            t.position = PhysicsUnits.ToUnits(link.body.Position);
+            if (!link.body.FixedRotation) t.rotation = PhysicsUnits.ToDegrees(link.body.Rotation);
+            link.syncedVersion = t.version;
+            if (link.moveTarget is not null)
+            {
+                link.moveTarget = null;
+                link.body.LinearVelocity = AVector2.Zero;
+            }
+        }
+
+        Contacts.Update();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Stackwell.Engine.Physics;
+
+public enum RigidbodySleepMode2D
+{
+    NeverSleep,
+    StartAwake,
+    StartAsleep,
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Stackwell.Engine.Physics;
+
+namespace Stackwell.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void Gravity_scale_multiplies_the_fall(float scale)
+    {
+        using var f = new PhysicsFixture(gravity: -1000);
+        var rb = f.Body(new Vector2(0, 1000));
+        f.Add<BoxCollider2D>(rb).size = new Vector2(10, 10);
+        rb.gravityScale = scale;
+
+        f.Steps(50);
+
+        // One second of semi-implicit Euler: v grows by g·dt each step before moving.
+        var expected = 1000 - 0.5f * 1000 * scale * (1 + 0.02f);
+        Assert.Equal(expected, rb.transform.position.Y, 0);
+        Assert.Equal(-1000 * scale, rb.velocity.Y, 0);
+    }
+
+    [Fact]
+    public void A_body_taken_out_of_the_simulation_stays_put_and_touches_nothing()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.StaticBox(new Vector2(0, 0), new Vector2(200, 20));
+        var rb = f.Body(new Vector2(0, 30));
+        f.Add<BoxCollider2D>(rb).size = new Vector2(10, 10);
+        rb.simulated = false;
+        f.Steps(30);
+        Assert.Equal(30, rb.transform.position.Y, 3);
+
+        rb.simulated = true;
+        f.Steps(30);
+        Assert.True(rb.GetComponent<BoxCollider2D>()!.IsTouching(ground.GetComponent<BoxCollider2D>()!));
+    }
+
+    [Fact]
+    public void Moving_the_transform_moves_the_body()
+    {
+        using var f = new PhysicsFixture(gravity: 0);
+        var rb = f.Body(new Vector2(0, 0), RigidbodyType2D.Kinematic);
+        f.Add<BoxCollider2D>(rb).size = new Vector2(10, 10);
+        rb.transform.position = new Vector2(100, 0);
+        f.Steps(1);
+        Assert.Same(rb.GetComponent<Collider2D>(), Physics2D.OverlapPoint(new Vector2(100, 0)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0, 0)));
+    }
+
+    [Fact]
+    public void A_child_collider_joins_the_body_above_it_and_moves_with_it()
+    {
+        using var f = new PhysicsFixture(gravity: 0);
+        var rb = f.Body(new Vector2(0, 0), RigidbodyType2D.Kinematic);
+        var hand = new GameObject("hand", rb.transform);
+        hand.transform.localPosition = new Vector2(20, 0);
+        var box = hand.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(4, 4);
+        Assert.Same(rb, box.attachedRigidbody);
+
+        rb.velocity = new Vector2(0, 50);
+        f.Steps(50);
+
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(20, 50)));
+        Assert.Equal(new Vector2(20, 50), hand.transform.position, new ToleranceComparer(0.5f));
+    }
+
+    [Fact]
+    public void A_collider_added_before_its_rigidbody_is_taken_over_by_it()
+    {
+        using var f = new PhysicsFixture();
+        var o = new GameObject("late body");
+        o.transform.position = new Vector2(0, 100);
+        var box = o.AddComponent<BoxCollider2D>();
+        Assert.Null(box.attachedRigidbody);
+        var rb = o.AddComponent<Rigidbody2D>();
+        Assert.Same(rb, box.attachedRigidbody);
+        f.Steps(10);
+        Assert.True(o.transform.position.Y < 100);
+    }
+
+    [Fact]
+    public void Resizing_a_capsule_at_run_time_changes_what_it_blocks()
+    {
+        using var f = new PhysicsFixture(gravity: 0);
+        var rb = f.Body(new Vector2(0, 0), RigidbodyType2D.Kinematic);
+        var capsule = f.Add<CapsuleCollider2D>(rb);
+        capsule.size = new Vector2(10, 14);
+        capsule.offset = new Vector2(0, 7);
+        Assert.Equal(14, Physics2D.Raycast(new Vector2(0, 100), -Vector2.UnitY).point.Y, 0);
+
+        capsule.size = new Vector2(10, 7);
+        capsule.offset = new Vector2(0, 3.5f);
+        f.Steps(1);
+        Assert.Equal(7, Physics2D.Raycast(new Vector2(0, 100), -Vector2.UnitY).point.Y, 0);
+    }
+
+    [Fact]
+    public void A_copied_body_gets_its_own_solver_body()
+    {
+        using var f = new PhysicsFixture(gravity: 0);
+        var template = GameObject.CreateTemplate("block");
+        template.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        template.AddComponent<BoxCollider2D>().size = new Vector2(32, 32);
+
+        var a = GameObject.Instantiate(template, new Vector2(0, 0));
+        var b = GameObject.Instantiate(template, new Vector2(100, 0));
+        b.GetComponent<Rigidbody2D>()!.velocity = new Vector2(0, 100);
+        f.Steps(10);
+
+        Assert.Equal(0, a.transform.position.Y, 3);
+        Assert.Equal(20, b.transform.position.Y, 1);
+        Assert.Equal(2, PhysicsWorld.Current.BodyCount);
+    }
+
+    sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Stackwell.Engine.Physics;
+
+namespace Stackwell.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void A_falling_body_reports_collision_enter_once_with_normals_pointing_at_each_side()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.StaticBox(new Vector2(0, 0), new Vector2(200, 20));
+        ground.name = "ground";
+        var groundLog = ground.AddComponent<ContactLog>();
+        var rb = f.Body(new Vector2(0, 40));
+        rb.name = "crate";
+        f.Add<BoxCollider2D>(rb).size = new Vector2(10, 10);
+        var log = rb.gameObject.AddComponent<ContactLog>();
+
+        f.Steps(60);
+
+        Assert.Equal("collision enter ground", log.events[0]);
+        Assert.Single(log.events, e => e.StartsWith("collision enter"));
+        Assert.Contains("collision stay ground", log.events);
+        Assert.Equal(new Vector2(0, 1), log.points[0].normal);
+        Assert.Equal(new Vector2(0, -1), groundLog.points[0].normal);
+        Assert.Equal(10, log.points[0].point.Y, 0);
+    }
+
+    [Fact]
+    public void A_trigger_passed_through_reports_enter_stay_exit_in_order()
+    {
+        using var f = new PhysicsFixture(gravity: 0);
+        var zone = f.StaticBox(new Vector2(0, 0), new Vector2(40, 40), trigger: true);
+        zone.name = "zone";
+        var rb = f.Body(new Vector2(-100, 0));
+        rb.name = "runner";
+        f.Add<CircleCollider2D>(rb).radius = 5;
+        var log = rb.gameObject.AddComponent<ContactLog>();
+        var zoneLog = zone.AddComponent<ContactLog>();
+        rb.velocity = new Vector2(200, 0);
+
+        f.Steps(60);
+
+        var kinds = log.events.Select(e => e.Split(' ')[1]).Distinct().ToArray();
+        Assert.Equal(new[] { "enter", "stay", "exit" }, kinds);
+        Assert.Equal("trigger enter zone", log.events[0]);
+        Assert.Equal("trigger exit zone", log.events[^1]);
+        Assert.Equal("trigger enter runner", zoneLog.events[0]);
+        // A trigger does not stop anything.
+        Assert.True(rb.transform.position.X > 100);
+    }
+
+    [Fact]
+    public void Disabling_a_collider_ends_its_contacts_with_an_exit()
+    {
+        using var f = new PhysicsFixture(gravity: 0);
+        var zone = f.StaticBox(new Vector2(0, 0), new Vector2(40, 40), trigger: true);
+        var rb = f.Body(new Vector2(0, 0));
+        f.Add<CircleCollider2D>(rb).radius = 5;
+        var log = rb.gameObject.AddComponent<ContactLog>();
+        f.Steps(2);
+
+        zone.GetComponent<BoxCollider2D>()!.enabled = false;
+
+        Assert.Equal("trigger exit static", log.events[^1]);
+        f.Steps(2);
+        Assert.Equal("trigger exit static", log.events[^1]);
+    }
+
+    [Fact]
+    public void Layers_that_do_not_collide_pass_through_each_other()
+    {
+        using var f = new PhysicsFixture();
+        Layers.Define(8, "Ghost");
+        Layers.Define(9, "Floor");
+        Layers.SetCollision(8, 9, false);
+        f.StaticBox(new Vector2(0, 0), new Vector2(200, 20), layer: 9);
+        var ghost = f.Body(new Vector2(0, 40), layer: 8);
+        f.Add<BoxCollider2D>(ghost).size = new Vector2(10, 10);
+        var crate = f.Body(new Vector2(50, 40));
+        f.Add<BoxCollider2D>(crate).size = new Vector2(10, 10);
+
+        f.Steps(60);
+
+        Assert.True(ghost.transform.position.Y < -50);
+        Assert.Equal(15, crate.transform.position.Y, 0);
+    }
+
+    [Fact]
+    public void A_kinematic_box_lowered_onto_a_capsule_standing_on_a_static_box_presses_it_from_above()
+    {
+        using var f = new PhysicsFixture();
+        var floor = f.StaticBox(new Vector2(0, -16), new Vector2(96, 32));
+        floor.name = "floor";
+        var player = f.Body(new Vector2(0, 0));
+        player.name = "player";
+        var capsule = f.Add<CapsuleCollider2D>(player);
+        capsule.size = new Vector2(10, 14);
+        capsule.offset = new Vector2(0, 7);
+        var log = player.gameObject.AddComponent<ContactLog>();
+        f.Steps(20);
+        Assert.Equal(0, player.transform.position.Y, 0);
+
+        var block = f.Body(new Vector2(0, 60), RigidbodyType2D.Kinematic);
+        block.name = "block";
+        f.Add<BoxCollider2D>(block).size = new Vector2(32, 32);
+        block.velocity = new Vector2(0, -60);
+        f.Steps(40);
+
+        // The kinematic block keeps its pace whatever is under it; the capsule is caught between.
+        Assert.Equal(60 - 60 * 0.8f, block.transform.position.Y, 0);
+        Assert.True(capsule.IsTouching(block.GetComponent<BoxCollider2D>()!));
+        Assert.True(capsule.IsTouching(floor.GetComponent<BoxCollider2D>()!));
+        var fromBlock = log.points[log.events.FindIndex(e => e == "collision enter block") - log.events.Take(log.events.FindIndex(e => e == "collision enter block")).Count(e => !e.StartsWith("collision enter"))];
+        Assert.Equal(-1, fromBlock.normal.Y, 1);
+        // The capsule's top (14 above its feet) now lies below the block's bottom edge's start height.
+        Assert.True(block.transform.position.Y - 16 < 14, "block has pressed into the capsule's space");
+    }
+}
