@@ -1,0 +1,265 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Stackwell.Engine.Drawing;
+using EngineColor = Stackwell.Engine.Drawing.Color;
+using EngineImage = Stackwell.Engine.Drawing.Image;
+using RL = Raylib_cs.Raylib;
+
+namespace Stackwell.Engine.Raylib;
+
+/// <summary>
+/// Draws into an offscreen target the size of the window and copies it to the window at the end of the
+/// frame. The copy is what makes a screenshot of the last finished frame possible at any time, and lets
+/// alpha add up properly in the target.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    // GL blend factors: colour blends as usual, destination alpha only ever grows.
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    readonly List<Texture2D> textures = new();
+    readonly List<PixelFont> fonts = new();
+    readonly Stack<Rect> clips = new(8);
+    RenderTexture2D target;
+    bool hasTarget, inFrame, hasFinishedFrame;
+
+    /// <summary>Font 0 is raylib's built-in one; the game's TTF comes through <see cref="LoadFont"/>.</summary>
+    public RaylibRenderBackend() => fonts.Add(PixelFont.BuiltIn());
+
+    /// <summary>Frames presented so far.</summary>
+    public int FramesPresented { get; private set; }
+
+    public Action<string> Log { get; set; } = static _ => { };
+
+    public void BeginFrame(EngineColor clear)
+    {
+        if (inFrame) EndTarget();
+        EnsureTarget();
+        RL.BeginTextureMode(target);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        RL.ClearBackground(Convert(clear));
+        clips.Clear();
+        inFrame = true;
+    }
+
+    public void EndFrame()
+    {
+        if (!inFrame) return;
+        EndTarget();
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        var w = target.Texture.Width;
+        var h = target.Texture.Height;
+        // Render targets are stored bottom up.
+        RL.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f,
+            Raylib_cs.Color.White);
+        RL.EndDrawing();
+        hasFinishedFrame = true;
+        FramesPresented++;
+    }
+
+    void EndTarget()
+    {
+        if (clips.Count > 0) RL.EndScissorMode();
+        clips.Clear();
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+        inFrame = false;
+    }
+
+    void EnsureTarget()
+    {
+        var w = Math.Max(1, RL.GetScreenWidth());
+        var h = Math.Max(1, RL.GetScreenHeight());
+        if (hasTarget && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (hasTarget) RL.UnloadRenderTexture(target);
+        target = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(target.Texture, TextureFilter.Point);
+        hasTarget = true;
+        hasFinishedFrame = false;
+    }
+
+    public int UploadTexture(EngineImage image)
+    {
+        textures.Add(RaylibImages.Upload(image));
+        return textures.Count - 1;
+    }
+
+    public void DrawSprite(int texture, in Rect source, in Matrix3x2 transform, EngineColor tint)
+    {
+        if ((uint)texture >= (uint)textures.Count || tint.A == 0) return;
+        var tex = textures[texture];
+        float u0 = source.x / tex.Width, v0 = source.y / tex.Height;
+        float u1 = source.xMax / tex.Width, v1 = source.yMax / tex.Height;
+        var tl = Vector2.Transform(Vector2.Zero, transform);
+        var bl = Vector2.Transform(new Vector2(0, source.height), transform);
+        var br = Vector2.Transform(new Vector2(source.width, source.height), transform);
+        var tr = Vector2.Transform(new Vector2(source.width, 0), transform);
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0, 0, 1);
+        // A mirroring transform turns the quad over; the corners go the other way round so that it still faces us.
+        if (transform.GetDeterminant() >= 0)
+        {
+            Corner(u0, v0, tl);
+            Corner(u0, v1, bl);
+            Corner(u1, v1, br);
+            Corner(u1, v0, tr);
+        }
+        else
+        {
+            Corner(u0, v0, tl);
+            Corner(u1, v0, tr);
+            Corner(u1, v1, br);
+            Corner(u0, v1, bl);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Corner(float u, float v, Vector2 p)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public void FillRect(in Rect rect, EngineColor color)
+    {
+        if (color.A == 0) return;
+        RL.DrawRectangleRec(new Rectangle(rect.x, rect.y, rect.width, rect.height), Convert(color));
+    }
+
+    public int LoadFont(string path, int baseSize, ReadOnlySpan<int> codePoints)
+    {
+        var font = PixelFont.Load(path, baseSize, codePoints);
+        if (font is null) return -1;
+        fonts.Add(font);
+        return fonts.Count - 1;
+    }
+
+    public void DrawText(int font, ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color)
+    {
+        if (color.A == 0 || text.IsEmpty) return;
+        var f = FontOf(font);
+        var scale = size / f.BaseSize;
+        var tint = Convert(color);
+        // Whole pixels: a glyph that starts between two pixels comes out a column too wide or narrow.
+        var pen = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        for (var i = 0; i < text.Length;)
+        {
+            var cp = NextCodePoint(text, ref i);
+            pen.X += f.DrawGlyph(f.GlyphIndex(cp), new Vector2(MathF.Round(pen.X), pen.Y), scale, tint);
+        }
+    }
+
+    public Vector2 MeasureText(int font, ReadOnlySpan<char> text, float size)
+    {
+        var f = FontOf(font);
+        var scale = size / f.BaseSize;
+        var width = 0f;
+        for (var i = 0; i < text.Length;)
+            width += f.Advance(f.GlyphIndex(NextCodePoint(text, ref i)), scale);
+        return new Vector2(width, size);
+    }
+
+    static int NextCodePoint(ReadOnlySpan<char> text, ref int i)
+    {
+        Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
+        i += Math.Max(1, used);
+        return rune.Value;
+    }
+
+    PixelFont FontOf(int font) => (uint)font < (uint)fonts.Count ? fonts[font] : fonts[0];
+
+    public void PushClip(in Rect rect)
+    {
+        var clip = clips.Count > 0 ? rect.Intersect(clips.Peek()) : rect;
+        clips.Push(clip);
+        ApplyClip(clip);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0) throw new InvalidOperationException("clip popped more often than pushed");
+        clips.Pop();
+        if (clips.Count > 0) ApplyClip(clips.Peek());
+        else RL.EndScissorMode();
+    }
+
+    static void ApplyClip(in Rect clip)
+    {
+        var x0 = (int)MathF.Round(clip.xMin);
+        var y0 = (int)MathF.Round(clip.yMin);
+        var x1 = (int)MathF.Round(clip.xMax);
+        var y1 = (int)MathF.Round(clip.yMax);
+        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>
+    /// Writes the last presented frame as a PNG at <paramref name="path"/> (relative to the working
+    /// directory, folders made as needed). The file appears whole or not at all.
+    /// </summary>
+    public bool TakeScreenshot(string path)
+    {
+        if (!hasFinishedFrame) return false;
+        string full, part;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // raylib picks the format by extension, so the temporary name ends in .png too.
+            part = full + ".part.png";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log($"screenshot {path}: {e.Message}");
+            return false;
+        }
+
+        var image = RL.LoadImageFromTexture(target.Texture);
+        try
+        {
+            RL.ImageFlipVertical(ref image);
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            // The window shows no transparency, so neither does its picture.
+            var bytes = (byte*)image.Data;
+            for (int i = 3, n = image.Width * image.Height * 4; i < n; i += 4) bytes[i] = 255;
+            if (!RL.ExportImage(image, part)) return false;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+
+        try
+        {
+            File.Move(part, full, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log($"screenshot {path}: {e.Message}");
+            try { File.Delete(part); } catch (IOException) { }
+            return false;
+        }
+    }
+
+    static Raylib_cs.Color Convert(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        if (inFrame) EndTarget();
+        foreach (var t in textures) RL.UnloadTexture(t);
+        textures.Clear();
+        foreach (var f in fonts) f.Dispose();
+        fonts.Clear();
+        if (hasTarget) RL.UnloadRenderTexture(target);
+        hasTarget = false;
+    }
+}

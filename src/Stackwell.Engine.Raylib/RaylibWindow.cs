@@ -1,0 +1,63 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Stackwell.Engine.Raylib;
+
+/// <summary>
+/// The game's window: resizable, Esc left to the game (it is the menu button; the close box quits),
+/// F11 between a window and the whole screen, frames paced to the rate the game asks for.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Stackwell";
+
+    int pacedTo = -1;
+    bool open;
+
+    RaylibWindow() { }
+
+    /// <summary>Opens the window, or throws with a readable reason when there is no display to open it on.</summary>
+    public static RaylibWindow Open(int width = DefaultWidth, int height = DefaultHeight, string title = Title)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display to open a window on (run with --headless, or under xvfb-run on a server)");
+
+        RaylibLog.Quiet();
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException("the window could not be opened (no usable display or OpenGL 3.3 driver)");
+        var window = new RaylibWindow { open = true };
+        // Esc is the game's menu button; raylib would otherwise close the window on it.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        RaylibImages.SetWindowIcon(WindowIcon.Build());
+        return window;
+    }
+
+    /// <summary>The close box was clicked (or the system asked the window to close).</summary>
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    /// <summary>Before each frame: window keys and the frame rate the game asks for.</summary>
+    public void BeforeFrame(int targetFrameRate)
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+            // Borderless at the monitor's size: no video mode switch, and the letterbox does the rest.
+            RL.ToggleBorderlessWindowed();
+        if (targetFrameRate != pacedTo)
+        {
+            RL.SetTargetFPS(Math.Max(0, targetFrameRate));
+            pacedTo = targetFrameRate;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        RL.CloseWindow();
+    }
+}

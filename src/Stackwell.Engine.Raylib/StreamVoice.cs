@@ -1,0 +1,120 @@
+using Raylib_cs;
+using Stackwell.Engine.Audio;
+using RL = Raylib_cs.Raylib;
+
+namespace Stackwell.Engine.Raylib;
+
+/// <summary>
+/// Music: the clip fed to a raylib stream one chunk at a time, wrapping from the last sample straight
+/// to the first, so a loop has no gap (restarting a sound at the end of a frame would leave one).
+/// </summary>
+internal sealed unsafe class StreamVoice : RaylibVoice
+{
+    /// <summary>Frames per stream half-buffer: about a tenth of a second, several frames of slack at 30 fps.</summary>
+    public const int ChunkFrames = 4096;
+
+    readonly short[] samples;
+    readonly short[] chunk = new short[ChunkFrames];
+    readonly AudioStream stream;
+    readonly bool valid;
+    int cursor;
+    int silentChunks;
+    bool loop, wanted, paused;
+
+    public StreamVoice(AudioClip clip)
+    {
+        samples = clip.Samples;
+        loop = clip.Loop;
+        if (samples.Length == 0) return;
+        RL.SetAudioStreamBufferSizeDefault(ChunkFrames);
+        stream = RL.LoadAudioStream((uint)clip.SampleRate, 16, 1);
+        valid = RL.IsAudioStreamValid(stream);
+    }
+
+    public override void Play()
+    {
+        wanted = true;
+        paused = false;
+        if (!valid) return;
+        RL.StopAudioStream(stream);
+        cursor = 0;
+        silentChunks = 0;
+        Feed();
+        RL.PlayAudioStream(stream);
+    }
+
+    public override void Stop()
+    {
+        wanted = paused = false;
+        if (valid) RL.StopAudioStream(stream);
+    }
+
+    public override void Pause()
+    {
+        if (!IsPlaying) return;
+        paused = true;
+        RL.PauseAudioStream(stream);
+    }
+
+    public override void Resume()
+    {
+        if (!paused) return;
+        paused = false;
+        if (valid) RL.ResumeAudioStream(stream);
+    }
+
+    public override void SetVolume(float volume)
+    {
+        if (valid) RL.SetAudioStreamVolume(stream, Math.Clamp(volume, 0f, 1f));
+    }
+
+    public override void SetPitch(float pitch)
+    {
+        if (valid) RL.SetAudioStreamPitch(stream, MathF.Max(pitch, 0.01f));
+    }
+
+    public override void SetLoop(bool value) => loop = value;
+
+    public override bool IsPlaying => valid && wanted && !paused;
+
+    public override void Update()
+    {
+        if (!IsPlaying) return;
+        Feed();
+        // Two silent chunks queued means both halves that held the clip's end have been heard.
+        if (silentChunks >= 2)
+        {
+            RL.StopAudioStream(stream);
+            wanted = false;
+        }
+    }
+
+    void Feed()
+    {
+        while (RL.IsAudioStreamProcessed(stream))
+        {
+            var filled = 0;
+            while (filled < chunk.Length)
+            {
+                if (cursor >= samples.Length)
+                {
+                    if (!loop) break;
+                    cursor = 0;
+                }
+                var n = Math.Min(chunk.Length - filled, samples.Length - cursor);
+                Array.Copy(samples, cursor, chunk, filled, n);
+                filled += n;
+                cursor += n;
+            }
+            if (filled == 0) silentChunks++;
+            Array.Clear(chunk, filled, chunk.Length - filled);
+            fixed (short* data = chunk)
+                RL.UpdateAudioStream(stream, data, chunk.Length);
+        }
+    }
+
+    public override void Dispose()
+    {
+        if (valid) RL.UnloadAudioStream(stream);
+    }
+}
