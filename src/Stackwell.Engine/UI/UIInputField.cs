@@ -1,0 +1,135 @@
+using System.Globalization;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.Input;
+
+namespace Stackwell.Engine.UI;
+
+/// <summary>
+/// A line of text the player types (their name). Pressing it takes the keyboard; typed characters the
+/// font can show are added, Backspace takes the last one off, Enter or Esc (or a press elsewhere)
+/// ends the edit. What is typed is shown exactly as typed, tags and all.
+/// </summary>
+public sealed class UIInputField : UISelectable, ISelectHandler, IPointerDownHandler
+{
+    string value = "";
+    bool focused;
+    float blink;
+    bool caretShown;
+
+    public UIText? textComponent;
+    /// <summary>Shown while the field is empty.</summary>
+    public UIText? placeholder;
+    /// <summary>Most text elements the field holds; 0 for no limit.</summary>
+    public int characterLimit;
+    /// <summary>Applied after every change, e.g. cutting a name to its byte budget; returns what is kept.</summary>
+    public Func<string, string>? limit;
+    public UIEvent<string> onValueChanged = new();
+    public UIEvent<string> onEndEdit = new();
+
+    public bool isFocused => focused;
+
+    public string text
+    {
+        get => value;
+        set => SetText(value ?? "", notify: true);
+    }
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        onValueChanged.Owned(this);
+        onEndEdit.Owned(this);
+        Show();
+    }
+
+    protected internal override void OnCopied(Component original)
+    {
+        onValueChanged = onValueChanged.CloneFor(this);
+        onEndEdit = onEndEdit.CloneFor(this);
+        limit = (original as UIInputField)?.limit;
+    }
+
+    public void OnPointerDown(PointerEvent e) { }
+
+    public void OnSelect()
+    {
+        if (!IsInteractable()) return;
+        focused = true;
+        blink = 0;
+        InputSystem.keyboardCaptured = true;
+        Show();
+    }
+
+    public void OnDeselect()
+    {
+        if (!focused) return;
+        focused = false;
+        InputSystem.keyboardCaptured = false;
+        Show();
+        onEndEdit.Invoke(value);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (UIEventSystem.current is { } es && ReferenceEquals(es.selectedHandler, this)) es.SetSelected(null);
+        else if (focused) OnDeselect();
+    }
+
+    protected internal override void Update()
+    {
+        if (!focused) return;
+        var typed = InputSystem.typedThisFrame;
+        if (typed.Count > 0)
+        {
+            var s = value;
+            foreach (var cp in typed)
+                if (Graphics.HasGlyph(cp)) s += char.ConvertFromUtf32(cp);
+            SetText(s, notify: true);
+        }
+        if (InputSystem.GetKeyDown(Key.Backspace) && value.Length > 0)
+        {
+            var cut = LastElementStart(value);
+            SetText(value[..cut], notify: true);
+        }
+        if (InputSystem.GetKeyDown(Key.Enter) || InputSystem.GetKeyDown(Key.KeypadEnter) || InputSystem.GetKeyDown(Key.Escape))
+        {
+            if (UIEventSystem.current is { } es && ReferenceEquals(es.selectedHandler, this)) es.SetSelected(null);
+            else OnDeselect();
+            return;
+        }
+        blink += Time.unscaledDeltaTime;
+        var caret = blink % 1f < 0.5f;
+        if (caret != caretShown) Show();
+    }
+
+    void SetText(string s, bool notify)
+    {
+        if (characterLimit > 0)
+        {
+            var info = StringInfo.ParseCombiningCharacters(s);
+            if (info.Length > characterLimit) s = s[..info[characterLimit]];
+        }
+        if (limit is not null) s = limit(s) ?? "";
+        if (s == value) return;
+        value = s;
+        Show();
+        if (notify) onValueChanged.Invoke(value);
+    }
+
+    void Show()
+    {
+        caretShown = focused && blink % 1f < 0.5f;
+        if (textComponent is not null)
+        {
+            textComponent.richText = false;
+            textComponent.text = caretShown ? value + "_" : value;
+        }
+        placeholder?.gameObject.SetActive(value.Length == 0 && !focused);
+    }
+
+    static int LastElementStart(string s)
+    {
+        var starts = StringInfo.ParseCombiningCharacters(s);
+        return starts.Length == 0 ? 0 : starts[^1];
+    }
+}
