@@ -7,6 +7,7 @@ namespace Stackwell.Content;
 public static class Mastering
 {
     public const double Knee = 0.7;
+    const double DcPole = 0.998;
 
     public static short[] ToPcm(float[] mix, double volume, bool loop)
     {
@@ -18,8 +19,21 @@ public static class Mastering
             dc /= mix.Length;
         }
         var pcm = new short[mix.Length];
+        // Sounds that play once go through a gentle high-pass (about 14 Hz) instead: short noise
+        // bursts leave an average off centre that a constant shift would turn into steps at the ends.
+        double lastIn = 0, lastOut = 0;
         for (var i = 0; i < mix.Length; i++)
-            pcm[i] = (short)Math.Round(SoftClip((mix[i] - dc) * volume) * short.MaxValue);
+        {
+            double v = mix[i] - dc;
+            if (!loop)
+            {
+                var o = v - lastIn + DcPole * lastOut;
+                lastIn = v;
+                lastOut = o;
+                v = o;
+            }
+            pcm[i] = (short)Math.Round(SoftClip(v * volume) * short.MaxValue);
+        }
         return pcm;
     }
 

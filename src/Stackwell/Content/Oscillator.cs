@@ -8,6 +8,7 @@ public struct Oscillator
 {
     double phase;
     double held;
+    double target;
     uint noise;
 
     public Oscillator(uint seed)
@@ -15,6 +16,7 @@ public struct Oscillator
         noise = seed == 0 ? 0x9E3779B9u : seed;
         phase = 0;
         held = 0;
+        target = 0;
     }
 
     /// <summary>The next sample; step is the frequency over the sample rate.</summary>
@@ -37,9 +39,14 @@ public struct Oscillator
                 v = Math.Sin(2 * Math.PI * p);
                 break;
             default:
-                // Noise draws a new value at its pitch: low pitches rumble, high ones hiss.
-                if (p + step >= 1 || held == 0) held = NextRandom();
-                v = held;
+                // Noise draws a new value at its pitch and glides to it, so low pitches rumble
+                // instead of buzzing; high ones hiss.
+                if (p + step >= 1 || (held == 0 && target == 0))
+                {
+                    held = target;
+                    target = NextRandom();
+                }
+                v = held + (target - held) * p;
                 break;
         }
         phase = Wrap(p + step);

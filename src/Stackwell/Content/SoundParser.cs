@@ -33,12 +33,20 @@ public sealed class SoundParser
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
-            var hash = line.IndexOf('#');
+            var hash = CommentStart(line);
             if (hash >= 0) line = line[..hash];
             var tokens = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (tokens.Length > 0) parser.Read(tokens, new SourceLocation(file, i + 1));
         }
         parser.Finish();
+    }
+
+    /// <summary>A '#' that begins a word starts a comment; inside a word it is a sharp (f#4).</summary>
+    static int CommentStart(string line)
+    {
+        for (var i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return i;
+        return -1;
     }
 
     void Read(string[] t, SourceLocation at)
@@ -190,24 +198,26 @@ public sealed class SoundParser
         return v;
     }
 
+    /// <summary>One token per step; "*N" repeats the steps since the line began or since the last "*N".</summary>
     void ReadNotes(string[] t, SourceLocation at)
     {
         var v = Voice("notes", at);
-        var count = t.Length;
-        var repeat = 1;
-        if (count > 1 && t[^1].StartsWith('*'))
-        {
-            repeat = (int)Number(t[^1][1..], at, 1, 64, "a repeat count", whole: true);
-            count--;
-        }
-        var steps = new List<NoteStep>();
-        for (var i = 1; i < count; i++)
+        var group = new List<NoteStep>();
+        for (var i = 1; i < t.Length; i++)
         {
             var token = t[i];
             if (token == "|") continue;
-            steps.Add(v.Drums ? DrumStep(token, at) : NoteStepOf(token, at));
+            if (token.StartsWith('*'))
+            {
+                if (group.Count == 0) throw at.Fault($"'{token}' has no steps before it to repeat");
+                var repeat = (int)Number(token[1..], at, 1, 64, "a repeat count", whole: true);
+                for (var r = 0; r < repeat; r++) v.Steps.AddRange(group);
+                group.Clear();
+                continue;
+            }
+            group.Add(v.Drums ? DrumStep(token, at) : NoteStepOf(token, at));
         }
-        for (var r = 0; r < repeat; r++) v.Steps.AddRange(steps);
+        v.Steps.AddRange(group);
     }
 
     static NoteStep DrumStep(string token, SourceLocation at) => token switch
