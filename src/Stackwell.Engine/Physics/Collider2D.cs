@@ -24,16 +24,20 @@ public abstract class Collider2D : Component
     internal int builtLayer = -1;
     internal int id;
 
-    public Vector2 offset { get => offsetValue; set { offsetValue = value; shapeDirty = true; } }
-    public bool isTrigger { get => trigger; set { trigger = value; shapeDirty = true; } }
-    public float friction { get => frictionValue; set { frictionValue = value; shapeDirty = true; } }
-    public float bounciness { get => bouncinessValue; set { bouncinessValue = value; shapeDirty = true; } }
+    public Vector2 offset { get => offsetValue; set { offsetValue = value; ShapeChanged(); } }
+    public bool isTrigger { get => trigger; set { trigger = value; ShapeChanged(); } }
+    public float friction { get => frictionValue; set { frictionValue = value; ShapeChanged(); } }
+    public float bounciness { get => bouncinessValue; set { bouncinessValue = value; ShapeChanged(); } }
 
     /// <summary>The rigidbody this collider moves with, or null for a static collider.</summary>
     public Rigidbody2D? attachedRigidbody => link?.rigidbody;
 
-    /// <summary>Marks the shape for a rebuild at the next step (sizes of subclasses call it).</summary>
-    protected void ShapeChanged() => shapeDirty = true;
+    /// <summary>Rebuilds the solver shapes now, so that queries see the change at once (sizes of subclasses call it).</summary>
+    protected void ShapeChanged()
+    {
+        shapeDirty = true;
+        if (link is not null) PhysicsWorld.Current.Rebuild(this);
+    }
 
     /// <summary>Adds the collider's shapes in body units, given the map from the collider's local space.</summary>
     internal abstract void BuildShapes(List<Shape> shapes, in Matrix3x2 localToBody, Vector2 scale);

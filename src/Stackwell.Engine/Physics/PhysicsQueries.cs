@@ -196,7 +196,7 @@ internal sealed class PhysicsQueries
             for (var child = 0; child < f.Shape.ChildCount; child++)
             {
                 var proxyB = new DistanceProxy(f.Shape, child);
-                if (!Sweep(proxyA, proxyB, bodyXf, origin, dir, found ? found.distance : reach, out var t, out var point, out var normal)) continue;
+                if (!Sweep(proxyA, proxyB, Rounding(probe.shape), Rounding(f.Shape), bodyXf, origin, dir, found ? found.distance : reach, out var t, out var point, out var normal)) continue;
                 if (!found || t < found.distance)
                     found = new RaycastHit2D(c, point, normal, t, reach > 0 ? t / reach : 0);
             }
@@ -204,7 +204,11 @@ internal sealed class PhysicsQueries
         return found;
     }
 
-    static bool Sweep(DistanceProxy probe, DistanceProxy target, XForm targetXf, Vector2 origin, Vector2 dir, float reach,
+    // Distances are taken between the cores (a circle's centre, a polygon without its thin solver
+    // skin), so a cast measures the true outlines: only circles add their radius back.
+    static float Rounding(Shape s) => s is CircleShape ? s.Radius * PhysicsUnits.UnitsPerMetre : 0;
+
+    static bool Sweep(DistanceProxy probe, DistanceProxy target, float probeRadius, float targetRadius, XForm targetXf, Vector2 origin, Vector2 dir, float reach,
         out float t, out Vector2 point, out Vector2 normal)
     {
         const float touch = 0.02f; // world units
@@ -219,15 +223,19 @@ internal sealed class PhysicsQueries
                 ProxyB = target,
                 TransformA = new XForm(PhysicsUnits.ToMetres(origin + dir * t), 0),
                 TransformB = targetXf,
-                UseRadii = true,
+                UseRadii = false,
             };
             Distance.ComputeDistance(out var output, out _, input);
-            var gap = output.Distance * PhysicsUnits.UnitsPerMetre;
-            if (gap <= touch)
+            var core = output.Distance * PhysicsUnits.UnitsPerMetre;
+            var gap = core - probeRadius - targetRadius;
+            if (core <= 1e-4f || gap <= touch)
             {
-                point = PhysicsUnits.ToUnits(output.PointB);
-                var away = PhysicsUnits.ToUnits(output.PointA) - point;
+                var a = PhysicsUnits.ToUnits(output.PointA);
+                var b = PhysicsUnits.ToUnits(output.PointB);
+                var away = a - b;
                 if (away.LengthSquared() > 1e-8f) normal = Vector2.Normalize(away);
+                // The touching point lies on the target's outline.
+                point = b + normal * targetRadius;
                 return true;
             }
             t += gap;

@@ -161,6 +161,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
     }
 
+    internal void Rebuild(Collider2D c)
+    {
+        // Inside the solver's step shapes cannot change; the next step picks it up.
+        if (!world.IsLocked) Build(c);
+    }
+
     void Build(Collider2D c)
     {
         var link = c.link!;

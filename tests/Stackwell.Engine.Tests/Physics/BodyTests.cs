@@ -95,8 +95,10 @@ public class BodyTests
         capsule.offset = new Vector2(0, 7);
         Assert.Equal(14, Physics2D.Raycast(new Vector2(0, 100), -Vector2.UnitY).point.Y, 0);
 
+        // Squeezed below its width, a capsule lies down, as the crush rule does it.
         capsule.size = new Vector2(10, 7);
         capsule.offset = new Vector2(0, 3.5f);
+        capsule.direction = CapsuleDirection2D.Horizontal;
         f.Steps(1);
         Assert.Equal(7, Physics2D.Raycast(new Vector2(0, 100), -Vector2.UnitY).point.Y, 0);
     }

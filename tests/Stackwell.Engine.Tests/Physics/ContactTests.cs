@@ -13,7 +13,7 @@ public class ContactTests
         ground.name = "ground";
         var groundLog = ground.AddComponent<ContactLog>();
         var rb = f.Body(new Vector2(0, 40));
-        rb.name = "crate";
+        rb.gameObject.name = "crate";
         f.Add<BoxCollider2D>(rb).size = new Vector2(10, 10);
         var log = rb.gameObject.AddComponent<ContactLog>();
 
@@ -34,7 +34,7 @@ public class ContactTests
         var zone = f.StaticBox(new Vector2(0, 0), new Vector2(40, 40), trigger: true);
         zone.name = "zone";
         var rb = f.Body(new Vector2(-100, 0));
-        rb.name = "runner";
+        rb.gameObject.name = "runner";
         f.Add<CircleCollider2D>(rb).radius = 5;
         var log = rb.gameObject.AddComponent<ContactLog>();
         var zoneLog = zone.AddComponent<ContactLog>();
@@ -94,7 +94,7 @@ public class ContactTests
         var floor = f.StaticBox(new Vector2(0, -16), new Vector2(96, 32));
         floor.name = "floor";
         var player = f.Body(new Vector2(0, 0));
-        player.name = "player";
+        player.gameObject.name = "player";
         var capsule = f.Add<CapsuleCollider2D>(player);
         capsule.size = new Vector2(10, 14);
         capsule.offset = new Vector2(0, 7);
@@ -103,7 +103,7 @@ public class ContactTests
         Assert.Equal(0, player.transform.position.Y, 0);
 
         var block = f.Body(new Vector2(0, 60), RigidbodyType2D.Kinematic);
-        block.name = "block";
+        block.gameObject.name = "block";
         f.Add<BoxCollider2D>(block).size = new Vector2(32, 32);
         block.velocity = new Vector2(0, -60);
         f.Steps(40);
@@ -112,9 +112,9 @@ public class ContactTests
         Assert.Equal(60 - 60 * 0.8f, block.transform.position.Y, 0);
         Assert.True(capsule.IsTouching(block.GetComponent<BoxCollider2D>()!));
         Assert.True(capsule.IsTouching(floor.GetComponent<BoxCollider2D>()!));
-        var fromBlock = log.points[log.events.FindIndex(e => e == "collision enter block") - log.events.Take(log.events.FindIndex(e => e == "collision enter block")).Count(e => !e.StartsWith("collision enter"))];
-        Assert.Equal(-1, fromBlock.normal.Y, 1);
-        // The capsule's top (14 above its feet) now lies below the block's bottom edge's start height.
+        // The capsule is told the block presses from above.
+        Assert.Equal(-1, log.firstContactWith["block"].normal.Y, 1);
+        // The block's underside has come below the capsule's top (14 above its feet).
         Assert.True(block.transform.position.Y - 16 < 14, "block has pressed into the capsule's space");
     }
 }

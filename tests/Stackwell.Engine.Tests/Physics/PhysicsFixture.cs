@@ -54,6 +54,7 @@ internal sealed class ContactLog : Component
 {
     public readonly List<string> events = new();
     public readonly List<ContactPoint2D> points = new();
+    public readonly Dictionary<string, ContactPoint2D> firstContactWith = new();
 
     protected internal override void OnTriggerEnter2D(Collider2D other) => events.Add("trigger enter " + other.name);
     protected internal override void OnTriggerStay2D(Collider2D other) => events.Add("trigger stay " + other.name);
@@ -63,6 +64,7 @@ internal sealed class ContactLog : Component
     {
         events.Add("collision enter " + c.gameObject.name);
         points.Add(c.GetContact(0));
+        firstContactWith.TryAdd(c.gameObject.name, c.GetContact(0));
     }
 
     protected internal override void OnCollisionStay2D(Collision2D c) => events.Add("collision stay " + c.gameObject.name);
