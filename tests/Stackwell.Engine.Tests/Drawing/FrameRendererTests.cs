@@ -1,0 +1,133 @@
+using System.Numerics;
+using Stackwell.Engine.Drawing;
+
+namespace Stackwell.Engine.Tests.Drawing;
+
+public class FrameRendererTests
+{
+    static Sprite UseAtlas()
+    {
+        var atlas = new SpriteAtlas();
+        var page = atlas.AddTexture(new Image(64, 64));
+        var sprite = new Sprite("block", page, 0, 0, 16, 16, new Vector2(0.5f, 0));
+        atlas.Add(sprite);
+        Graphics.Atlas = atlas;
+        return sprite;
+    }
+
+    static SpriteRenderer Put(string name, Sprite sprite, Vector2 at, int order = 0)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingOrder = order;
+        // The tint names the renderer in the recording.
+        r.color = new Color((byte)name[0], 255, 255);
+        return r;
+    }
+
+    static string DrawnOrder(RecordingRenderBackend b) => string.Concat(b.Sprites.Select(s => (char)s.tint.R));
+
+    [Fact]
+    public void Sprites_draw_by_sorting_order_then_by_creation()
+    {
+        using var w = new PresentationWorld();
+        var s = UseAtlas();
+        w.MainCamera(new(135, 240));
+        Put("c", s, new(100, 100), order: 2);
+        Put("a", s, new(110, 100), order: 0);
+        Put("d", s, new(120, 100), order: 2);
+        Put("b", s, new(130, 100), order: 1);
+        Put("e", s, new(140, 100), order: -1);
+        w.Step();
+        Assert.Equal("eabcd", DrawnOrder(w.Render));
+    }
+
+    [Fact]
+    public void Visible_means_the_main_camera_saw_it_in_the_last_frame()
+    {
+        using var w = new PresentationWorld();
+        var s = UseAtlas();
+        w.MainCamera(new(135, 240));
+        var inside = Put("i", s, new(135, 240));
+        var edge = Put("g", s, new(-7, 240));       // half of it pokes into the view
+        var outside = Put("o", s, new(135, 900));
+        Assert.False(inside.isVisible);             // nothing drawn yet
+        w.Step();
+        Assert.True(inside.isVisible);
+        Assert.True(edge.isVisible);
+        Assert.False(outside.isVisible);
+        Assert.Equal(2, w.Render.Sprites.Count);
+
+        outside.transform.position = new(135, 240);
+        inside.gameObject.SetActive(false);
+        w.Step();
+        Assert.True(outside.isVisible);
+        Assert.False(inside.isVisible);
+    }
+
+    [Fact]
+    public void A_camera_draws_only_the_layers_of_its_mask_and_only_the_main_one_marks_visibility()
+    {
+        using var w = new PresentationWorld();
+        var s = UseAtlas();
+        var main = w.MainCamera(new(135, 240));
+        main.cullingMask = 1 << 0;
+        var back = new GameObject("Back Camera").AddComponent<Camera>();
+        back.transform.position = new(135, 240);
+        back.cullingMask = 1 << 5;
+        back.depth = -1;
+        var scenery = Put("s", s, new(135, 240));
+        scenery.gameObject.layer = 5;
+        var hero = Put("h", s, new(135, 240));
+        w.Step();
+        Assert.Equal("sh", DrawnOrder(w.Render)); // the back camera first, by depth
+        Assert.True(hero.isVisible);
+        Assert.False(scenery.isVisible);
+    }
+
+    [Fact]
+    public void A_negative_x_scale_mirrors_the_sprite_about_its_pivot()
+    {
+        using var w = new PresentationWorld();
+        var s = UseAtlas();
+        w.MainCamera(new(135, 240));
+        var r = Put("m", s, new(135, 240));
+        w.Step();
+        var upright = w.Render.Sprites[0].transform;
+        r.transform.localScale = new(-1, 1);
+        w.Step();
+        var mirrored = w.Render.Sprites[0].transform;
+
+        Assert.True(upright.GetDeterminant() > 0);
+        Assert.True(mirrored.GetDeterminant() < 0);
+        // Same pivot on screen: the bottom middle of the quad stays put.
+        var pivot = new Vector2(8, 16);
+        Assert.Equal(Vector2.Transform(pivot, upright), Vector2.Transform(pivot, mirrored), new Vec2Comparer(0.5f));
+        // 540 × 960 window: two window pixels per world unit, the world's y up the window's y down.
+        Assert.Equal(new Vector2(270, 480), Vector2.Transform(pivot, upright), new Vec2Comparer(0.5f));
+        Assert.Equal(new Vector2(2, 0), Vector2.TransformNormal(Vector2.UnitX, upright), new Vec2Comparer(1e-4f));
+    }
+
+    [Fact]
+    public void Particles_burst_fall_and_run_out()
+    {
+        using var w = new PresentationWorld();
+        w.MainCamera(new(135, 240));
+        var go = new GameObject("Sparks");
+        go.transform.position = new(135, 240);
+        var fx = go.AddComponent<ParticleEffect>();
+        fx.burstCount = 12;
+        fx.rateOverTime = 0;
+        fx.startLifetime = 0.5f;
+        fx.duration = 0.1f;
+        fx.Play();
+        w.Step();
+        Assert.Equal(12, fx.particleCount);
+        Assert.True(fx.isVisible);
+        w.Step(20);
+        Assert.Equal(0, fx.particleCount);
+        Assert.False(fx.isPlaying);
+    }
+}
