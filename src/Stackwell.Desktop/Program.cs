@@ -1,1 +1,3 @@
-class P{static void Main(){}}
+using Stackwell.Desktop;
+
+return Entry.Run(args, Console.Out, Console.Error);

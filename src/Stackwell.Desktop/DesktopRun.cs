@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Stackwell.Engine;
+using Stackwell.Engine.Audio;
+using Stackwell.Engine.Device;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.Input;
+using Stackwell.Engine.Raylib;
+using Stackwell.Engine.Storage;
+
+namespace Stackwell.Desktop;
+
+/// <summary>One run of the game: backends chosen, content loaded, frames until a limit or the close box.</summary>
+public sealed class DesktopRun
+{
+    readonly CommandLine options;
+    readonly TextWriter log;
+    volatile bool stopRequested;
+
+    public DesktopRun(CommandLine options, TextWriter log)
+    {
+        this.options = options;
+        this.log = log;
+    }
+
+    public RunReport Report { get; } = new();
+
+    /// <summary>Ends the run after the current frame (Ctrl+C).</summary>
+    public void RequestStop() => stopRequested = true;
+
+    public bool StopRequested => stopRequested;
+
+    /// <summary>Runs to the end; returns the process's exit code.</summary>
+    public int Run()
+    {
+        var wall = Stopwatch.StartNew();
+        var seed = options.Seed ?? Environment.TickCount;
+        Rng.Reset(seed);
+
+        RaylibWindow? window = null;
+        RaylibRenderBackend? render = null;
+        RaylibAudioBackend? audio = null;
+        ManualClock? manual = null;
+        EngineLoop? loop = null;
+        var frames = 0;
+        var exitCode = 0;
+        try
+        {
+            IClock clock;
+            if (options.Headless)
+            {
+                clock = manual = new ManualClock();
+                DeviceFacts.Current = Facts(new FakeDeviceFacts());
+            }
+            else
+            {
+                window = RaylibWindow.Open();
+                render = new RaylibRenderBackend { Log = Log };
+                audio = new RaylibAudioBackend();
+                clock = new SystemClock();
+                DeviceFacts.Current = Facts(new DesktopDeviceFacts(log: Log));
+            }
+
+            loop = new EngineLoop(clock) { Log = LogError };
+            Presentation.Install(loop, render, window is null ? null : new RaylibInputBackend(), audio);
+            Prefs.Open(options.DataDir, Log);
+
+            GameStartup.LoadContent(Log);
+            GameStartup.RegisterScenes();
+            var scene = options.Scene ?? GameStartup.FirstScene;
+            GameStartup.CheckScene(scene);
+            SceneManager.LoadScene(scene);
+
+            while (!stopRequested)
+            {
+                if (window is not null)
+                {
+                    if (window.CloseRequested) break;
+                    window.BeforeFrame(Time.targetFrameRate);
+                }
+                else
+                {
+                    // Headless frames are as long as the game asks for, however fast they really run.
+                    manual!.Advance(1.0 / (Time.targetFrameRate > 0 ? Time.targetFrameRate : 30));
+                }
+
+                loop.RunFrame();
+                frames++;
+                if (frames >= options.Frames) break;
+                if (Time.time >= options.Seconds) break;
+            }
+
+            if (options.Screenshot is { } shot)
+            {
+                if (render is not null && render.TakeScreenshot(shot)) Log($"screenshot: {Path.GetFullPath(shot)}");
+                else
+                {
+                    log.WriteLine($"stackwell: the screenshot {shot} could not be written");
+                    exitCode = 1;
+                }
+            }
+            Prefs.SaveIfDirty();
+        }
+        finally
+        {
+            FillReport(seed, frames, wall.Elapsed.TotalSeconds, loop);
+            loop?.Shutdown();
+            audio?.Dispose();
+            render?.Dispose();
+            window?.Dispose();
+        }
+        return exitCode;
+    }
+
+    IDeviceFacts Facts(IDeviceFacts machine) => options.Lang is { } lang ? new ChosenLanguageFacts(machine, lang) : machine;
+
+    void FillReport(int seed, int frames, double realSeconds, EngineLoop? loop)
+    {
+        Report.Set("frames", frames)
+            .Set("gameSeconds", Math.Round(Time.time, 3))
+            .Set("realSeconds", Math.Round(realSeconds, 3))
+            .Set("scene", SceneManager.activeScene?.name)
+            .Set("errors", loop?.ErrorCount ?? 0)
+            .Set("seed", seed)
+            .Set("headless", options.Headless)
+            .Set("audioDevice", AudioSystem.deviceReady);
+        foreach (var add in Report.Contributors)
+        {
+            try { add(Report); }
+            catch (Exception e) { Log($"report: {e.Message}"); }
+        }
+    }
+
+    void Log(string message) => log.WriteLine(message);
+
+    // The loop hands over the stack trace after the first line; players and CI logs need only that line.
+    void LogError(string message)
+    {
+        if (options.Verbose) log.WriteLine(message);
+        else
+        {
+            var end = message.IndexOf('\n');
+            log.WriteLine(end < 0 ? message : message[..end]);
+        }
+    }
+}

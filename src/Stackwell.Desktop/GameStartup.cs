@@ -1,0 +1,38 @@
+using Stackwell.Content;
+using Stackwell.Desktop.Smoke;
+using Stackwell.Engine;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.Raylib;
+
+namespace Stackwell.Desktop;
+
+/// <summary>What the game needs before its first frame: the atlas, the font, the scenes.</summary>
+public static class GameStartup
+{
+    /// <summary>The scene a run starts in without --scene.</summary>
+    public static string FirstScene => BackendSmokeScene.Name;
+
+    public static void LoadContent(Action<string> log)
+    {
+        Graphics.Atlas = ArtLoader.Load(AssetPaths.Art);
+
+        var codePoints = FontCodePoints.Collect(AssetPaths.Data, out var dropped);
+        if (dropped > 0)
+            log($"font: {dropped} characters over the {FontCodePoints.MaxGlyphs}-glyph limit are left out");
+        if (!Graphics.LoadFont(AssetPaths.Font, AssetPaths.FontSize, codePoints))
+            log($"font: {AssetPaths.Font} could not be loaded; texts use the built-in font");
+    }
+
+    public static void RegisterScenes()
+    {
+        BackendSmokeScene.Register();
+    }
+
+    /// <summary>A readable error for a scene name nobody registered, listing the ones there are.</summary>
+    public static void CheckScene(string name)
+    {
+        if (SceneManager.IsRegistered(name)) return;
+        var known = string.Join(", ", SceneManager.RegisteredNames.Order(StringComparer.Ordinal));
+        throw new CommandLineException($"no scene named \"{name}\" (scenes: {known})");
+    }
+}
