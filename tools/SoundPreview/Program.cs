@@ -3,6 +3,7 @@
 //   SoundPreview <audioDir> <number|name> <out.wav> [loops]
 //   SoundPreview <audioDir> --all <outDir>         every sound to <outDir>/<number>_<name>.wav
 //   SoundPreview <assetsDir> --time                how long loading all art and all sound takes
+//                                                  (measure a Release build: dotnet run -c Release)
 using System.Diagnostics;
 using System.Globalization;
 using Stackwell.Content;
@@ -54,19 +55,21 @@ catch (Exception e) when (e is ContentException or IOException or ArgumentExcept
 
 static int Time(string assetsDir)
 {
-    // First a warm-up, so the figure is the loading and not the JIT's first look at it.
-    SoundLoader.Load(Path.Combine(assetsDir, "audio"));
-    ArtLoader.Load(Path.Combine(assetsDir, "art"));
-    var art = Stopwatch.StartNew();
-    var atlas = ArtLoader.Load(Path.Combine(assetsDir, "art"));
-    art.Stop();
-    var sound = Stopwatch.StartNew();
-    var clips = SoundLoader.Load(Path.Combine(assetsDir, "audio"));
-    sound.Stop();
-    var seconds = clips.Values.Sum(c => (double)c.Length);
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"art: {atlas.Count} sprites on {atlas.Textures.Count} page(s) in {art.Elapsed.TotalMilliseconds:0} ms; " +
-        $"sound: {clips.Count} clips, {seconds:0.0} s of audio in {sound.Elapsed.TotalMilliseconds:0} ms; " +
-        $"together {(art.Elapsed + sound.Elapsed).TotalMilliseconds:0} ms on {Environment.ProcessorCount} cores"));
+    // Twice: the first is what a player waits for at start (the JIT's first look included),
+    // the second the loading alone.
+    for (var round = 0; round < 2; round++)
+    {
+        var art = Stopwatch.StartNew();
+        var atlas = ArtLoader.Load(Path.Combine(assetsDir, "art"));
+        art.Stop();
+        var sound = Stopwatch.StartNew();
+        var clips = SoundLoader.Load(Path.Combine(assetsDir, "audio"));
+        sound.Stop();
+        var seconds = clips.Values.Sum(c => (double)c.Length);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{(round == 0 ? "first" : "again")}: art {atlas.Count} sprites on {atlas.Textures.Count} page(s) in {art.Elapsed.TotalMilliseconds:0} ms; " +
+            $"sound {clips.Count} clips, {seconds:0.0} s of audio in {sound.Elapsed.TotalMilliseconds:0} ms; " +
+            $"together {(art.Elapsed + sound.Elapsed).TotalMilliseconds:0} ms on {Environment.ProcessorCount} cores"));
+    }
     return 0;
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stackwell.Content;
 
 /// <summary>
@@ -9,6 +11,7 @@ public static class Mastering
     public const double Knee = 0.7;
     const double DcPole = 0.998;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static short[] ToPcm(float[] mix, double volume, bool loop)
     {
         var dc = 0.0;

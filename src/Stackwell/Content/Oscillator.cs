@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stackwell.Content;
 
 /// <summary>
@@ -20,6 +22,7 @@ public struct Oscillator
     }
 
     /// <summary>The next sample; step is the frequency over the sample rate.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Next(Wave wave, double duty, double step)
     {
         var p = phase;

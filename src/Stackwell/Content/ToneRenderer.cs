@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stackwell.Content;
 
 /// <summary>Adds one note of a tone into a mix buffer, wrapping round the end of a loop.</summary>
@@ -10,6 +12,7 @@ public static class ToneRenderer
     public readonly record struct Note(
         int Start, double Gate, double FromHz, double ToHz, double SlideTime, int[]? Chord, double Level, int Cut);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Add(float[] mix, int sampleRate, Tone tone, in Note note, uint seed, bool wrap)
     {
         var sr = (double)sampleRate;
