@@ -44,7 +44,7 @@ public sealed class UIText : UIGraphic
         get => size;
         set
         {
-            var snapped = Math.Max(8, (int)MathF.Round(value / 8f) * 8);
+            var snapped = Math.Max(8, (int)MathF.Round(value / 8f, MidpointRounding.AwayFromZero) * 8);
             if (snapped == size) return;
             size = snapped;
             dirty = true;
