@@ -1,0 +1,2 @@
+// A run sets process-wide engine state; tests take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,91 @@
+using System.Text.Json;
+using Stackwell.Engine;
+
+namespace Stackwell.Desktop.Tests;
+
+/// <summary>The executable's entry run headless, as CI and checks run it.</summary>
+public sealed class HeadlessRunTests : IDisposable
+{
+    const string Throwing = "DesktopTests/Throwing";
+    readonly TempDirectory data = new();
+
+    public HeadlessRunTests() => SceneManager.Register(Throwing, _ => new GameObject("Faulty").AddComponent<ThrowsInUpdate>());
+
+    public void Dispose() => data.Dispose();
+
+    (int code, string output, string error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = Entry.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    static JsonElement ReportOf(string output) =>
+        JsonDocument.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last()).RootElement;
+
+    [Theory]
+    [InlineData(new[] { "--frames", "12" }, 12, 0.4)]
+    // Headless frames are a thirtieth of a second of game time each, so seconds are frames.
+    [InlineData(new[] { "--seconds", "0.5" }, 15, 0.5)]
+    public void A_headless_run_stops_at_its_limit_and_reports_it(string[] limit, int frames, double seconds)
+    {
+        var (code, output, _) = Run([.. limit, "--headless", "--report", "--seed", "5", "--data-dir", data.Path]);
+
+        Assert.Equal(0, code);
+        var report = ReportOf(output);
+        Assert.Equal(frames, report.GetProperty("frames").GetInt32());
+        Assert.Equal(seconds, report.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.Equal(5, report.GetProperty("seed").GetInt32());
+        Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        Assert.False(string.IsNullOrEmpty(report.GetProperty("scene").GetString()));
+        Assert.True(report.TryGetProperty("realSeconds", out _));
+    }
+
+    [Fact]
+    public void A_throwing_component_is_logged_by_name_counted_and_the_run_goes_on()
+    {
+        var (code, output, error) = Run("--headless", "--scene", Throwing, "--frames", "4", "--report", "--data-dir", data.Path);
+
+        Assert.Equal(0, code);
+        Assert.Equal(4, ReportOf(output).GetProperty("errors").GetInt32());
+        Assert.Contains("Faulty", error);
+        Assert.Contains("the fault of this test", error);
+        Assert.DoesNotContain(" at ", error); // no stack trace without --verbose
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames" }, 2, "--frames needs a value")]
+    [InlineData(new[] { "--bogus" }, 2, "unknown option --bogus")]
+    [InlineData(new[] { "--headless", "--frames", "1", "--scene", "NoSuchScene" }, 2, "no scene named \"NoSuchScene\"")]
+    public void A_run_that_cannot_start_says_why_and_exits_non_zero(string[] args, int exitCode, string reason)
+    {
+        var (code, _, error) = Run([.. args, "--data-dir", data.Path]);
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Usage_follows_a_command_line_error()
+    {
+        var (_, _, error) = Run("--lang", "de");
+        Assert.Contains("usage: Stackwell", error);
+    }
+
+    [Fact]
+    public void The_shipped_tables_pass_the_data_check_and_an_empty_folder_fails_it()
+    {
+        var shipped = Run("--check-data");
+        Assert.True(shipped.code == 0, shipped.output);
+        Assert.Contains("data check passed", shipped.output);
+
+        var empty = Run("--check-data", data.Path);
+        Assert.Equal(1, empty.code);
+    }
+
+    sealed class ThrowsInUpdate : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("the fault of this test");
+    }
+}
