@@ -215,6 +215,9 @@ internal sealed class DataCheckFaults
     void CheckSpecials()
     {
         const string f = DataFiles.Special;
+        // Hits without a special look up effect 0, and a plain weapon's card shows its text.
+        if (!DataBase.dataSpecial.ContainsKey(0))
+            Fault(f, 0, 0, "special effect 0 (none) is missing");
         foreach (var s in DataBase.dataSpecial.Values)
         {
             int line = DataBase.dataSpecial.LineOf(s.id);

@@ -1,3 +1,4 @@
+using Stackwell.Engine;
 using Stackwell.Engine.Curves;
 
 namespace Stackwell.Data;
@@ -7,7 +8,7 @@ namespace Stackwell.Data;
 /// read off <see cref="curveLVAndEXP"/>. An enemy's level comes from the floor through
 /// <see cref="curveFloorAndLV"/>. The player's table also fixes the number of floors.
 /// </summary>
-public class EXP
+public class EXP : Component
 {
     public AnimationCurve curveLVAndEXP = AnimationCurve.Linear(0, 0, 1, 1);
     public AnimationCurve curveFloorAndLV = AnimationCurve.Linear(0, 0, 1, 1);
@@ -30,6 +31,8 @@ public class EXP
         testEnemyLVUPEXPRate = data.testEnemyLVUPEXPRate;
         ExpUpdate();
     }
+
+    protected override void Start() => ExpUpdate();
 
     public void ExpUpdate()
     {

@@ -18,6 +18,15 @@ public sealed class ShippedDataTests : IDisposable
     }
 
     [Fact]
+    public void EverySpriteARecordNamesIsInTheShippedArt()
+    {
+        var atlas = Stackwell.Content.ArtLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "art"));
+        var output = new StringWriter();
+        int code = DataCheck.Run(Shipped, atlas, output);
+        Assert.True(code == 0, output.ToString());
+    }
+
+    [Fact]
     public void TheEnemyScriptsUseEveryAction()
     {
         DataBase.LoadAll(Shipped);
