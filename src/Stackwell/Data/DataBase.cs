@@ -67,6 +67,8 @@ public partial class DataBase
     public static void LoadAll(string dataDir, bool debugLoad = false)
     {
         string F(string file) => Path.Combine(dataDir, debugLoad ? DataFiles.Debug(file) : file);
+        // A second load starts from empty tables rather than failing on its own keys.
+        ClearTables();
         if (!debugLoad)
             LoadData(F(DataFiles.Staff), dataStaff);
         LoadBaseParameter(ReadFile(F(DataFiles.BaseParameter)), Path.GetFileName(F(DataFiles.BaseParameter)));
@@ -165,12 +167,17 @@ public partial class DataBase
 
     public static string GetItemEffectMessage(int tempID) => GetDataText(dataItem[tempID].useTextID);
 
-    /// <summary>Empty tables, default base values, nothing loaded: a clean start for tests.</summary>
-    public static void ResetStatics()
+    static void ClearTables()
     {
         dataPlayer.Clear(); dataEnemy.Clear(); dataStage.Clear(); dataBullet.Clear(); dataItem.Clear();
         dataChest.Clear(); dataText.Clear(); dataPandora.Clear(); dataSpecial.Clear(); dataShop.Clear();
         dataStaff.Clear(); dataExp.Clear();
+    }
+
+    /// <summary>Empty tables, default base values, nothing loaded: a clean start for tests.</summary>
+    public static void ResetStatics()
+    {
+        ClearTables();
         loadone = false;
         loadError = null;
         atlas2 = null;
