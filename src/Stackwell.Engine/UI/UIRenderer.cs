@@ -95,7 +95,8 @@ public static class UIRenderer
             m = rt.localToCanvas;
         }
 
-        if (backend is not null && alpha > 0)
+        // Inside a mask, what lies wholly outside it is not drawn at all: long scrolled lists stay cheap.
+        if (backend is not null && alpha > 0 && (clip is not { } cr || cr.Overlaps(WindowBox(rect, m * c2w))))
         {
             var toWindow = m * c2w;
             foreach (var c in go.Components)
