@@ -9,20 +9,24 @@ public static class FontCodePoints
     /// <summary>Enough for every table text and the name set with room to spare; an 8 px atlas of this many stays small.</summary>
     public const int MaxGlyphs = 4096;
 
-    /// <summary>Kana, Japanese punctuation and full-width forms a name may be typed with.</summary>
+    /// <summary>Kana, Japanese punctuation and full-width forms a name may be typed with; only what the font draws.</summary>
     static readonly (int first, int last)[] nameRanges =
     [
-        (0x3000, 0x301F), // ideographic space, 、。, brackets, 〜
-        (0x3041, 0x3096), // hiragana
+        (0x3000, 0x3003), // ideographic space, 、。〃
+        (0x3005, 0x3015), // 々, brackets
+        (0x301C, 0x301C), // 〜
+        (0x3041, 0x3093), // hiragana
         (0x309B, 0x309E),
-        (0x30A1, 0x30FE), // katakana, ・ and ー
+        (0x30A1, 0x30F6), // katakana
+        (0x30FB, 0x30FE), // ・ ー and iteration marks
         (0xFF01, 0xFF5E), // full-width ASCII
         (0xFF61, 0xFF9F), // half-width katakana
-        (0x00A1, 0x00FF), // Latin-1 letters and signs
-        (0x2010, 0x2027), // dashes, quotes, ellipsis
+        (0x2010, 0x2010), (0x2015, 0x2015), (0x2018, 0x2019), (0x201C, 0x201D),
+        (0x2020, 0x2021), (0x2025, 0x2026), // dashes, quotes, daggers, ellipses
         (0x2190, 0x2193), // arrows
         (0x2605, 0x2606), // ★☆
-        (0x2660, 0x266F), // card suits, notes
+        (0x2660, 0x2667), // card suits
+        (0x266A, 0x266A), (0x266D, 0x266D), (0x266F, 0x266F), // ♪♭♯
     ];
 
     /// <summary>

@@ -10,9 +10,13 @@ namespace Stackwell.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class PixelFont : IDisposable
 {
+    const int IdeographicSpace = 0x3000;
+
     readonly Dictionary<int, int> indexOf;
     readonly int fallback;
     readonly bool owned;
+    /// <summary>Font units a full-width blank advances when the TTF has no glyph for it (misaki has none).</summary>
+    readonly float wideBlank;
 
     PixelFont(Font font, bool owned)
     {
@@ -28,6 +32,16 @@ internal sealed unsafe class PixelFont : IDisposable
             indexOf.TryAdd(glyph.Value, i);
             if (glyph.Value == '?') fallback = i;
         }
+        wideBlank = !indexOf.ContainsKey(IdeographicSpace) && indexOf.TryGetValue(' ', out var space)
+            ? 2 * Advance(space, 1f)
+            : 0;
+    }
+
+    /// <summary>True for a blank the font lacks but that must still take its room rather than show as '?'.</summary>
+    public bool IsMissingBlank(int codePoint, float scale, out float advance)
+    {
+        advance = wideBlank * scale;
+        return codePoint == IdeographicSpace && wideBlank > 0;
     }
 
     public Font Font { get; }

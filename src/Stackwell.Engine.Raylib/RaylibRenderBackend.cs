@@ -153,7 +153,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         for (var i = 0; i < text.Length;)
         {
             var cp = NextCodePoint(text, ref i);
-            pen.X += f.DrawGlyph(f.GlyphIndex(cp), new Vector2(MathF.Round(pen.X), pen.Y), scale, tint);
+            if (f.IsMissingBlank(cp, scale, out var blank)) pen.X += blank;
+            else pen.X += f.DrawGlyph(f.GlyphIndex(cp), new Vector2(MathF.Round(pen.X), pen.Y), scale, tint);
         }
     }
 
@@ -163,7 +164,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var scale = size / f.BaseSize;
         var width = 0f;
         for (var i = 0; i < text.Length;)
-            width += f.Advance(f.GlyphIndex(NextCodePoint(text, ref i)), scale);
+        {
+            var cp = NextCodePoint(text, ref i);
+            width += f.IsMissingBlank(cp, scale, out var blank) ? blank : f.Advance(f.GlyphIndex(cp), scale);
+        }
         return new Vector2(width, size);
     }
 
