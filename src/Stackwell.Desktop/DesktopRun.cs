@@ -40,6 +40,7 @@ public sealed class DesktopRun
         RaylibRenderBackend? render = null;
         RaylibAudioBackend? audio = null;
         ManualClock? manual = null;
+        StartableClock? wallClock = null;
         EngineLoop? loop = null;
         var frames = 0;
         var exitCode = 0;
@@ -56,7 +57,7 @@ public sealed class DesktopRun
                 window = RaylibWindow.Open();
                 render = new RaylibRenderBackend { Log = Log };
                 audio = new RaylibAudioBackend();
-                clock = new SystemClock();
+                clock = wallClock = new StartableClock();
                 DeviceFacts.Current = Facts(new DesktopDeviceFacts(log: Log));
             }
 
@@ -69,6 +70,7 @@ public sealed class DesktopRun
             var scene = options.Scene ?? GameStartup.FirstScene;
             GameStartup.CheckScene(scene);
             SceneManager.LoadScene(scene);
+            wallClock?.Start();
 
             while (!stopRequested)
             {

@@ -20,6 +20,7 @@ public static class BackendSmokeScene
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = new Color(24, 28, 56);
+        cam.AddComponent<CameraAspect>();
 
         AddSprites();
         AddCanvas();
