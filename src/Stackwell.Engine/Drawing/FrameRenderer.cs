@@ -59,7 +59,7 @@ public sealed class FrameRenderer
             visible.Add(r);
             if (isMain) r.MarkVisible(LastDrawnFrame);
         }
-        visible.Sort(RendererOrder.Instance);
+        visible.Sort(RendererOrder.Comparison);
 
         var m = cam.WorldToWindowMatrix(pixel, world);
         backend.PushClip(window);
@@ -70,16 +70,21 @@ public sealed class FrameRenderer
     void Collect()
     {
         all.Clear();
-        foreach (var scene in SceneManager.loadedScenes)
-            foreach (var root in scene.rootObjects)
-                Collect(root);
+        // Index loops: the read-only views would box an enumerator per object per frame.
+        var scenes = SceneManager.loadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].rootObjects;
+            for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+        }
     }
 
     void Collect(GameObject go)
     {
         if (!go.activeSelf) return;
-        foreach (var c in go.Components)
-            if (c is Renderer { isActiveAndEnabled: true } r) all.Add(r);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Renderer { isActiveAndEnabled: true } r) all.Add(r);
         var t = go.transform;
         for (var i = 0; i < t.childCount; i++) Collect(t.GetChild(i).gameObject);
     }
@@ -87,8 +92,9 @@ public sealed class FrameRenderer
     void SortCameras()
     {
         cameras.Clear();
-        foreach (var c in Camera.allCameras)
-            if (c.IsAlive && c.isActiveAndEnabled) cameras.Add(c);
+        var enabled = Camera.allCameras;
+        for (var i = 0; i < enabled.Count; i++)
+            if (enabled[i] is { IsAlive: true, isActiveAndEnabled: true } c) cameras.Add(c);
         // Insertion sort: a handful of cameras, and equal depths keep their enabling order.
         for (var i = 1; i < cameras.Count; i++)
         {

@@ -82,16 +82,17 @@ public sealed class UIEventSystem : Component
         {
             if (!f.InUse) continue;
             var still = false;
-            foreach (var t in touches)
-                if (t.Id == f.Id) { still = true; break; }
+            for (var i = 0; i < touches.Count; i++)
+                if (touches[i].Id == f.Id) { still = true; break; }
             if (!still)
             {
                 Step(f, f.Position, false, hovers: false);
                 f.Clear();
             }
         }
-        foreach (var t in touches)
+        for (var i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             var f = Finger(t.Id, t.Position);
             if (f is not null) Step(f, t.Position, true, hovers: false);
         }

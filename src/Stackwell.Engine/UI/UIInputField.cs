@@ -82,8 +82,8 @@ public sealed class UIInputField : UISelectable, ISelectHandler, IPointerDownHan
         if (typed.Count > 0)
         {
             var s = value;
-            foreach (var cp in typed)
-                if (Graphics.HasGlyph(cp)) s += char.ConvertFromUtf32(cp);
+            for (var i = 0; i < typed.Count; i++)
+                if (Graphics.HasGlyph(typed[i])) s += char.ConvertFromUtf32(typed[i]);
             SetText(s, notify: true);
         }
         if (InputSystem.GetKeyDown(Key.Backspace) && value.Length > 0)

@@ -22,15 +22,17 @@ public static class UIRaycaster
         if (!go.activeSelf) return null;
         RectTransform? rt = null;
         var target = false;
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is RectTransform r) rt = r;
             else if (c is UIGraphic { enabled: true, raycastTarget: true } or UISelectable { enabled: true }) target = true;
         }
         if (rt is not null && !rt.groupBlocksRaycasts) return null;
         var t = go.transform;
-        for (var i = t.childCount - 1; i >= 0; i--)
-            if (Hit(t.GetChild(i).gameObject, p) is { } hit) return hit;
+        for (var k = t.childCount - 1; k >= 0; k--)
+            if (Hit(t.GetChild(k).gameObject, p) is { } hit) return hit;
         return target && rt is not null && rt.ContainsWindowPoint(p) ? go : null;
     }
 
@@ -43,8 +45,10 @@ public static class UIRaycaster
         for (var t = from?.transform; t is not null; t = t.parent)
         {
             var go = t.gameObject;
-            foreach (var c in go.Components)
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is not T handler || !c.isActiveAndEnabled) continue;
                 var rt = go.GetComponent<RectTransform>();
                 return rt is { groupInteractable: false } ? null : handler;

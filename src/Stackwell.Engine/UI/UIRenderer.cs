@@ -16,11 +16,12 @@ public static class UIRenderer
     static readonly List<Canvas> sorted = new(8);
 
     /// <summary>Root canvases in drawing order (rising sorting order; equal ones in enabling order).</summary>
-    public static IReadOnlyList<Canvas> SortedCanvases()
+    public static List<Canvas> SortedCanvases()
     {
         sorted.Clear();
-        foreach (var c in Canvas.allCanvases)
-            if (c.IsAlive && c.isActiveAndEnabled && c.isRootCanvas) sorted.Add(c);
+        var enabled = Canvas.allCanvases;
+        for (var i = 0; i < enabled.Count; i++)
+            if (enabled[i] is { IsAlive: true, isActiveAndEnabled: true, isRootCanvas: true } c) sorted.Add(c);
         for (var i = 1; i < sorted.Count; i++)
         {
             var c = sorted[i];
@@ -55,8 +56,10 @@ public static class UIRenderer
         RectTransform? rt = null;
         ILayoutGroup? layout = null;
         var masks = false;
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             switch (c)
             {
                 case RectTransform r: rt = r; break;
@@ -99,8 +102,8 @@ public static class UIRenderer
         if (backend is not null && alpha > 0 && (clip is not { } cr || cr.Overlaps(WindowBox(rect, m * c2w))))
         {
             var toWindow = m * c2w;
-            foreach (var c in go.Components)
-                if (c is UIGraphic { enabled: true } g) g.Draw(backend, toWindow, alpha);
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is UIGraphic { enabled: true } g) g.Draw(backend, toWindow, alpha);
         }
 
         var childClip = clip;
