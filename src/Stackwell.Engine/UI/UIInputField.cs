@@ -104,12 +104,13 @@ public sealed class UIInputField : UISelectable, ISelectHandler, IPointerDownHan
 
     void SetText(string s, bool notify)
     {
+        // The hook first, so that what it drops does not count against the limit.
+        if (limit is not null) s = limit(s) ?? "";
         if (characterLimit > 0)
         {
             var info = StringInfo.ParseCombiningCharacters(s);
             if (info.Length > characterLimit) s = s[..info[characterLimit]];
         }
-        if (limit is not null) s = limit(s) ?? "";
         if (s == value) return;
         value = s;
         Show();
