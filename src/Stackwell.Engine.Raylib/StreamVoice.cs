@@ -33,6 +33,8 @@ internal sealed unsafe class StreamVoice : RaylibVoice
 
     public override void Play()
     {
+        // raylib only empties the queue of a stream that is running, so a paused one is let go first.
+        if (valid && paused) RL.ResumeAudioStream(stream);
         wanted = true;
         paused = false;
         if (!valid) return;
