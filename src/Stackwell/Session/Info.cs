@@ -1,0 +1,529 @@
+using System.Numerics;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.UI;
+using Stackwell.Items;
+
+namespace Stackwell.Session;
+
+/// <summary>
+/// The session manager of a play scene, reached as <see cref="main"/>. It knows what kind of place
+/// the scene is, owns the player character, the HUD, the fades and the message queue, and holds the
+/// state the parts share: process-wide statics that carry a run from scene to scene, and per-scene
+/// fields that live and die with the scene. The saved-state operations are in Info.SavedState.cs.
+/// </summary>
+public sealed partial class Info : Component
+{
+    // ---- Set by the scene builder; the session manager only reads them. ----
+    // Fields typed GameObject hold objects whose components are written later (door spawner,
+    // block spawner, camera, number displays, scene change, menus); retype them as those arrive.
+
+    public Place place;
+    /// <summary>The scene has a player character.</summary>
+    public bool playerCreate;
+    /// <summary>Tower floors draw a far background made from <see cref="backSkyObj"/>.</summary>
+    public bool isBackSky;
+    public GameObject? backSkyObj;
+
+    /// <summary>The player character template.</summary>
+    public GameObject? pcData;
+    /// <summary>The player's start position in the fall scene.</summary>
+    public Vector2 fallpos;
+    public GameObject? door;
+    public EXP exptable = new();
+    public EXP exptable_enemy = new();
+    public GameObject? fall;
+    public GameObject? cameraCtrl;
+
+    // HUD
+    public UISlider? lifemax;
+    public UISlider? life;
+    /// <summary>The fill of the life bar, coloured by how much is left.</summary>
+    public UIImage? lifeColor;
+    public Color lifeColorA = Color.White;
+    public Color lifeColorB = Color.White;
+    public Color lifeColorD = Color.White;
+    public UISlider? exp;
+    public GameObject? lvNum;
+    public GameObject? coinNum;
+    public GameObject? pointNum;
+    public GameObject? lifeNum;
+    public GameObject? floorNumSprite;
+    public UIImage? imageBlack;
+    public UIImage? imageGameOver;
+    /// <summary>Full-screen image the fades draw with.</summary>
+    public UIImage? fadeImage;
+    /// <summary>Fast-forward indicator; <see cref="Frame"/> sets its colour.</summary>
+    public UIImage? speedImage;
+    /// <summary>Super cool indicator; <see cref="Frame"/> shows and hides it.</summary>
+    public UIImage? SuperCoolImage;
+    public GameObject? messagePos;
+    public GameObject? message;
+    public GameObject? messages;
+    public GameObject? topMessage;
+    public GameObject? rollPos;
+    /// <summary>The room sign template.</summary>
+    public GameObject? rollNamePlace;
+    /// <summary>The result panel.</summary>
+    public GameObject? rollResult;
+    public GameObject? gameMenu;
+    public GameObject? gameMenu2;
+    /// <summary>Grave marker template, made under <see cref="worldCanvas"/>.</summary>
+    public GameObject? grave;
+    public GameObject? worldCanvas;
+    public GameObject? itemDrop;
+    public GameObject? itemDropUp;
+    public GameObject? adsWindow;
+
+    // Debug
+    /// <summary>Kept only when baseDebugOther is non-zero.</summary>
+    public List<GameObject> debugObj = new();
+    /// <summary>The super cool switch. Hidden outside debug, but its state is what the time scale reads.</summary>
+    public UIToggle? superCool;
+    public UIToggle? japanese;
+    public UIText? fpstext;
+    public GameObject? roolDebug;
+
+    /// <summary>The scene-change object of this scene.</summary>
+    public GameObject? nextScene;
+
+    // ---- Process-wide: carried from scene to scene. ----
+
+    public static Info? main;
+    public static int cameraVol;
+    public static int difficultyVol;
+    public static int fastforwardVol;
+    public static int autoattackVol;
+    public static int languageFlag;
+    public static int languageType;
+    public static float pandoraRate = 1f;
+    public static bool isRetry;
+    public static bool isLoadOne = true;
+    public static bool debug;
+    public static bool muteki;
+    /// <summary>The super cool toggle's state as the previous scene began.</summary>
+    public static bool timeLocker;
+    /// <summary>A state is remembered in <see cref="timeLocker"/>.</summary>
+    public static bool superCoolInit;
+    /// <summary><see cref="pcx"/> holds a remembered position.</summary>
+    public static bool pcnew;
+    public static float pcx;
+    public static int floorCheck = -1;
+    // The door the player last left a tower floor through.
+    public static Vector2 saveDoorPos;
+    public static Sprite? saveDoorSprite;
+    public static GameObject? saveDoorEffect;
+    public static int leftMax = 3;
+    public static int left;
+    public static bool isLeftUP;
+    public static bool isDoorDbg;
+    public static bool isLoadTutorial;
+    public static int dbgcharID;
+    public static int dbgitemID;
+
+    /// <summary>Every process-wide field back to its start value (tests).</summary>
+    public static void ResetStatics()
+    {
+        main = null;
+        cameraVol = difficultyVol = fastforwardVol = autoattackVol = 0;
+        languageFlag = languageType = 0;
+        pandoraRate = 1f;
+        isRetry = false;
+        isLoadOne = true;
+        debug = muteki = false;
+        timeLocker = superCoolInit = false;
+        pcnew = false;
+        pcx = 0f;
+        floorCheck = -1;
+        saveDoorPos = default;
+        saveDoorSprite = null;
+        saveDoorEffect = null;
+        leftMax = 3;
+        left = 0;
+        isLeftUP = isDoorDbg = isLoadTutorial = false;
+        dbgcharID = dbgitemID = 0;
+    }
+
+    // ---- Per scene. ----
+
+    public bool isNormalMode = true;
+    public List<string> history = new();
+    public bool rectMoveFlag = true;
+    public PlayerData playerData = new();
+    public List<string> messageList = new();
+    public List<float> messageLife = new();
+    public Point pointData = new();
+    public int mygraveid = -1;
+    public string logMouse = "";
+
+    public IPlayerCharacter? pc;
+    public int floorNum;
+    public int expNum;
+    public int getexpNum;
+    public int keepPoint;
+    public float keepuphp;
+    public float keepupstr;
+    public string killenemy = "";
+    public string gotobj = "";
+    public float volume;
+    /// <summary>Message colour: 0 plain, 1 yellow, 2 red.</summary>
+    public int colorFlag;
+    /// <summary>Cleared every physics step.</summary>
+    public bool allKillFlag;
+
+    // Each mirrors a wait state; set them through the properties below.
+    public bool isTutorial;
+    public bool isResult;
+    public bool isFade;
+    public bool isMenu;
+    public bool isMovie;
+    public bool isWait;
+    public bool isStopSub;
+
+    public bool isTutorial1;
+    public bool isTutorial2;
+    public bool isTutorial3;
+    public bool doorTouch;
+    public bool infoTouch;
+    public bool skipFlag;
+    public GameObject? nextSceneDoor;
+
+    // Fade machine
+    public bool isFadePlay;
+    /// <summary>True while fading in (from black), false while fading out.</summary>
+    public bool fadeOut;
+    public float fadeCnt;
+    public bool isFadeOutSave;
+    public bool isDoorInSe;
+
+    // Timers, in seconds
+    public float waitTime;
+    public float waitTime2;
+    public float resultCnt;
+    public float rollStartCnt;
+    public float doorByeCnt;
+    public float messageCnt;
+
+    // Floor and collapse
+    public bool isNotDoor;
+    public bool isGrave;
+    public Vector2 gravePos;
+    public bool isFall;
+    public bool isFallStage;
+    public GameObject? fallobj;
+    public bool IsStaffRoll;
+    /// <summary>The attack button is held.</summary>
+    public bool notBoundKeyD;
+
+    // Saved values
+    public int best;
+    public float totalTime;
+    public string myname = PrefsKeys.DefaultMyName;
+    public int playerID;
+    public bool isPlayerOK;
+    public int isFallFlag;
+
+    // ---- Holds: each property keeps its flag and moves the frame and wait states. ----
+
+    const WaitState ActHolds = WaitState.actPlayer | WaitState.fade | WaitState.wait | WaitState.movie
+        | WaitState.tutorial | WaitState.stop | WaitState.stopSub;
+    const WaitState CtrHolds = WaitState.fade | WaitState.wait | WaitState.movie | WaitState.stop | WaitState.stopSub;
+
+    /// <summary>Characters may not act: any wait but actEnemy.</summary>
+    public static bool actDont => (Frame.waitState & ActHolds) != 0;
+
+    /// <summary>Controls are ignored: a fade, a wait, a movie, a stop or a level-up pause (a tutorial page still takes its buttons).</summary>
+    public static bool ctrDont => (Frame.waitState & CtrHolds) != 0;
+
+    public bool IsResult
+    {
+        get => isResult;
+        set
+        {
+            isResult = value;
+            HoldCharacters(value);
+        }
+    }
+
+    public bool IsMenu
+    {
+        get => isMenu;
+        set
+        {
+            isMenu = value;
+            HoldCharacters(value);
+        }
+    }
+
+    public bool IsTutorial
+    {
+        get => isTutorial;
+        set
+        {
+            isTutorial = value;
+            Frame.SetWaitState(WaitState.tutorial, value);
+            Frame.SetFrameState(FrameState.stop, value);
+            // Buttons held when the page opened must not stay held after it.
+            if (!value)
+                pc?.KeyInit();
+        }
+    }
+
+    public bool IsFade
+    {
+        get => isFade;
+        set
+        {
+            isFade = value;
+            Frame.SetWaitState(WaitState.fade, value);
+            Frame.SetFrameState(FrameState.fade, value);
+            if (value)
+                isFadePlay = true;
+        }
+    }
+
+    public bool IsMovie
+    {
+        get => isMovie;
+        set
+        {
+            isMovie = value;
+            Frame.SetWaitState(WaitState.movie, value);
+        }
+    }
+
+    public bool IsWait
+    {
+        get => isWait;
+        set
+        {
+            isWait = value;
+            Frame.SetWaitState(WaitState.wait, value);
+        }
+    }
+
+    public bool IsStopSub
+    {
+        get => isStopSub;
+        set
+        {
+            isStopSub = value;
+            Frame.SetWaitState(WaitState.stopSub, value);
+            Frame.SetFrameState(FrameState.stopSub, value);
+        }
+    }
+
+    // Menus and the result screen hold everyone; closing them also lets go of a control held under them.
+    void HoldCharacters(bool value)
+    {
+        Frame.SetWaitState(WaitState.actPlayer | WaitState.actEnemy, value);
+        Frame.SetFrameState(FrameState.stop, value);
+        if (!value)
+            Frame.SetFrameState(FrameState.cool, false);
+    }
+
+    /// <summary>Holds play for <paramref name="time"/> real seconds.</summary>
+    public void SetWait(float time)
+    {
+        waitTime = time;
+        IsWait = true;
+    }
+
+    /// <summary>Sets or clears the wait hold without a timer.</summary>
+    public void SetWait2(bool flag) => IsWait = flag;
+
+    public bool GetFade() => isFade;
+
+    /// <summary>The super cool switch changed: recompute the time scale.</summary>
+    public void SetTimeLocker() => Frame.SetFrameState(FrameState.normal, true);
+
+    /// <summary>
+    /// Carries the super cool switch across scenes: a scene whose switch starts differently from how
+    /// the previous scene began is flipped to match, and this scene's state becomes the memory.
+    /// </summary>
+    public void RestoreSuperCool()
+    {
+        if (superCool is null)
+            return;
+        if (superCoolInit && superCool.isOn != timeLocker)
+            superCool.isOn = !superCool.isOn;
+        superCoolInit = true;
+        timeLocker = superCool.isOn;
+        if (superCool.isOn)
+            Frame.SetFrameState(FrameState.cool, false);
+    }
+
+    // ---- Lifecycle. The steps not yet filled in are named so they can be. ----
+
+    protected override void Awake()
+    {
+        FastForward.Reset();
+        ResetInputKeys();
+        HideDebugObjects();
+        main = this;
+        exptable.ExpUpdate();
+        exptable_enemy.ExpUpdate();
+        LoadBest();
+        LoadPlayerID();
+        LoadSettings();
+        ChooseLanguage();
+        LoadIsFallFlag();
+        LoadPoint();
+        LoadHistory();
+        if (isLoadOne)
+        {
+            isLoadOne = false;
+            // Right after launch the next door lottery is skipped; after a retry it is not.
+            isNotDoor = !isRetry;
+        }
+        StartFadeIn();
+        RestoreSuperCool();
+        if (playerCreate)
+        {
+            CharCreate(false);
+            if (!pcnew && pc is not null)
+            {
+                pcx = pc.gameObject.transform.position.X;
+                pcnew = true;
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        UpdateWaitTimer();
+    }
+
+    protected override void FixedUpdate() => allKillFlag = false;
+
+    protected override void OnDisable() => SaveTotalTime();
+
+    /// <summary>Counts the wait hold down in real time and lets go at 0.</summary>
+    void UpdateWaitTimer()
+    {
+        if (!isWait || waitTime <= 0)
+            return;
+        waitTime -= Time.unscaledDeltaTime;
+        if (waitTime <= 0)
+        {
+            IsWait = false;
+            waitTime2 = waitTime;
+        }
+    }
+
+    void HideDebugObjects()
+    {
+        if (DataBase.baseDebugOther != 0)
+            return;
+        foreach (var o in debugObj)
+            o.SetActive(false);
+    }
+
+    void StartFadeIn()
+    {
+        fadeCnt = 0;
+        IsFade = true;
+        fadeOut = true;
+        fadeImage?.gameObject.SetActive(true);
+    }
+
+    // Written with the input keys.
+    void ResetInputKeys() { }
+
+    // Written with the messages and texts: the first start follows the device language.
+    void ChooseLanguage() { }
+
+    // ---- Operations other parts call; the ones still empty are filled in with the player, the HUD and the flows. ----
+
+    /// <summary>Creates the player character from <see cref="pcData"/> and restores or starts the run.</summary>
+    public void CharCreate(bool camInit) { }
+
+    public void PlayerChange() { }
+
+    /// <summary>A new run in memory: forgets the remembered door and position and empties the bag.</summary>
+    public void DataInit()
+    {
+        saveDoorSprite = null;
+        saveDoorEffect = null;
+        pcnew = false;
+        floorCheck = -1;
+        playerData = new PlayerData();
+        ItemList.DataInit();
+        if (pc is not null)
+            pc.okini = new Dictionary<int, float>();
+        WellFloor.Set(0);
+    }
+
+    public void SetF(int num) { }
+
+    public int GetF() => floorNum;
+
+    public void TakeHP(float p1, float max) { }
+
+    public void TakeEXP(float p1, float max) { }
+
+    public void SetExp(int num, int add)
+    {
+        expNum = num;
+        getexpNum = add;
+    }
+
+    /// <summary>Adds to the saved points, never below 0 or above 99999.</summary>
+    public void GetPoint(int p1)
+    {
+        keepPoint = p1;
+        pointData.point = (int)Math.Clamp((long)pointData.point + p1, 0, Point.PointMax);
+        pc?.StatusUpdate();
+    }
+
+    public void SetUpState(float hp, float str)
+    {
+        keepuphp = hp;
+        keepupstr = str;
+    }
+
+    public void SetEnemyName(string name) => killenemy = name;
+    public void SetGotobj(string txt) => gotobj = txt;
+    public void SetVolume(float value) => volume = value;
+    public void SetMessageColorFlag(int p1) => colorFlag = p1;
+
+    /// <summary>The player is (or is no longer) at a door; a given door becomes where the leaving fade goes.</summary>
+    public void DoorTouch(bool f, GameObject? obj = null)
+    {
+        doorTouch = f;
+        if (obj is not null)
+            nextSceneDoor = obj;
+    }
+
+    public bool GetDoorTouch() => doorTouch && !skipFlag;
+
+    public void DoorEnter(bool save) { }
+
+    public void InfoTouch(bool f) => infoTouch = f;
+    public bool GetInfoTouch() => infoTouch;
+    public void SetSkipFlag() => skipFlag = true;
+
+    public void SetCameraSize(bool first) { }
+
+    public void GameOver() { }
+    public void SetGoHome() { }
+    public void SetGoHome2() { }
+    public void SetRetry(bool isBonus) { }
+    public void SetRetry2() { }
+    public void SaveHaka() { }
+    public void SetFall() { }
+    public int GetGraveID() => mygraveid;
+
+    public void OnHinshi() { }
+    public void OnHarapeko() { }
+    public void OnShibou() { }
+
+    public void Localize() { }
+
+    /// <summary>No advertisement here yet: a wait that ends at once.</summary>
+    public System.Collections.IEnumerator ShowRewardedAd()
+    {
+        yield break;
+    }
+}

@@ -1,0 +1,55 @@
+using Stackwell.Engine.Json;
+using Stackwell.Engine.Storage;
+
+namespace Stackwell.Session;
+
+/// <summary>Records stored as JSON text under a preference key.</summary>
+public static class PlayerPrefsUtils
+{
+    /// <summary>Where the saved-state notices go; tests listen here.</summary>
+    public static Action<string> log = DefaultLog;
+
+    static void DefaultLog(string line) => Console.Error.WriteLine(line);
+
+    public static void SetObject2(string key, object? obj) => Prefs.SetString(key, JsonRecord.ToJson(obj));
+
+    /// <summary>The record under <paramref name="key"/>; null when the text is absent, empty or not such a record.</summary>
+    public static T? GetObject2<T>(string key) where T : class => JsonRecord.FromJson<T>(Prefs.GetString(key));
+
+    /// <summary>
+    /// As <see cref="GetObject2{T}"/>, but a text that no longer reads is not left to be overwritten by
+    /// the next save: it is copied under key + ".unreadable" (a free name), the key is emptied, and
+    /// the log says so once.
+    /// </summary>
+    public static T? GetObjectKeepingUnreadable<T>(string key) where T : class
+    {
+        var text = Prefs.GetString(key);
+        if (string.IsNullOrWhiteSpace(text))
+            return null;
+        var obj = JsonRecord.FromJson<T>(text);
+        if (obj is not null)
+            return obj;
+
+        var kept = SetAside(key, text);
+        Prefs.SetString(key, "");
+        log($"Saved data: \"{key}\" could not be read; it is kept as \"{kept}\" and the game goes on as if it were not there.");
+        return null;
+    }
+
+    static string SetAside(string key, string text)
+    {
+        var stem = key + PrefsKeys.UnreadableSuffix;
+        var target = stem;
+        for (int n = 2; Prefs.HasKey(target); n++)
+        {
+            // The same text kept before needs no second copy.
+            if (Prefs.GetString(target) == text)
+                return target;
+            target = $"{stem}.{n}";
+        }
+        Prefs.SetString(target, text);
+        return target;
+    }
+
+    public static void ResetStatics() => log = DefaultLog;
+}
