@@ -16,6 +16,13 @@ public static class GalleryScene
 {
     public const string Name = "Gallery";
 
+    const string TitleJa = "ギャラリー：ぜんぶの絵と音。音はタップで鳴ります。";
+    const string TitleEn = "Every sprite and every sound. Tap a sound to play it.";
+    const string SoundsHeader = "SOUNDS  音";
+
+    /// <summary>The scene's own fixed texts, for the font's code point list (they are not in the text tables).</summary>
+    public const string FontText = TitleJa + TitleEn + SoundsHeader;
+
     const float Cell = 96, Gap = 8, Pad = 12, RowHeight = 32;
     static readonly Color Ink = Color.White;
     static readonly Color Dim = new(150, 150, 170);
@@ -51,14 +58,14 @@ public static class GalleryScene
         canvas.AddComponent<Canvas>();
 
         Text(canvas.transform, "GALLERY", 24, Top(-12, 32), Ink, TextAnchor.MiddleCenter);
-        Text(canvas.transform, "ギャラリー：ぜんぶの絵と音。音はタップで鳴ります。", 16, Top(-48, 20), Ink, TextAnchor.MiddleCenter);
-        Text(canvas.transform, "Every sprite and every sound. Tap a sound to play it.", 16, Top(-70, 20), Dim, TextAnchor.MiddleCenter);
+        Text(canvas.transform, TitleJa, 16, Top(-48, 20), Ink, TextAnchor.MiddleCenter);
+        Text(canvas.transform, TitleEn, 16, Top(-70, 20), Dim, TextAnchor.MiddleCenter);
         var counts = $"{atlas?.Count ?? 0} sprites  <color=#ffdc50>{sounds.Count}</color> sounds";
         Text(canvas.transform, loadError ?? counts, 8, Top(-92, 12), loadError is null ? Dim : new Color(255, 120, 120), TextAnchor.MiddleCenter);
 
         var content = ScrollArea(canvas.transform, top: 112);
         if (atlas is not null) SpriteGrid(content, atlas);
-        Header(content, "SOUNDS  音");
+        Header(content, SoundsHeader);
         foreach (var clip in sounds.Values.OrderBy(c => c.Number))
             SoundRowFor(content, clip, clip.Loop ? music : effects);
     }
