@@ -21,9 +21,7 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window, or throws with a readable reason when there is no display to open it on.</summary>
     public static RaylibWindow Open(int width = DefaultWidth, int height = DefaultHeight, string title = Title)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("no display to open a window on (run with --headless, or under xvfb-run on a server)");
+        CheckDisplay();
 
         RaylibLog.Quiet();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -36,6 +34,21 @@ public sealed class RaylibWindow : IDisposable
         RL.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         RaylibImages.SetWindowIcon(WindowIcon.Build());
         return window;
+    }
+
+    const string Advice = "run with --headless, or under xvfb-run on a server";
+
+    static void CheckDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x))
+        {
+            if (string.IsNullOrEmpty(wayland)) throw new InvalidOperationException($"no display to open a window on ({Advice})");
+            return;
+        }
+        if (!X11Display.CanOpen(x, out var reason)) throw new InvalidOperationException($"{reason} ({Advice})");
     }
 
     /// <summary>The close box was clicked (or the system asked the window to close).</summary>
