@@ -3,6 +3,7 @@ using Stackwell.Desktop.Smoke;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Raylib;
+using Stackwell.Scenes;
 
 namespace Stackwell.Desktop;
 
@@ -16,7 +17,7 @@ public static class GameStartup
     {
         Graphics.Atlas = ArtLoader.Load(AssetPaths.Art);
 
-        var codePoints = FontCodePoints.Collect(AssetPaths.Data, out var dropped);
+        var codePoints = FontCodePoints.Collect(AssetPaths.Data, [GalleryScene.FontText, BackendSmokeScene.FontText], out var dropped);
         if (dropped > 0)
             log($"font: {dropped} characters over the {FontCodePoints.MaxGlyphs}-glyph limit are left out");
         if (!Graphics.LoadFont(AssetPaths.Font, AssetPaths.FontSize, codePoints))
@@ -25,6 +26,7 @@ public static class GameStartup
 
     public static void RegisterScenes()
     {
+        GalleryScene.Register();
         BackendSmokeScene.Register();
     }
 

@@ -31,10 +31,11 @@ public static class FontCodePoints
 
     /// <summary>
     /// Sorted distinct code points: ASCII first, then the tables' (every <c>*.csv</c> of
-    /// <paramref name="textDirectory"/>, when it exists), then the name set, cut at <see cref="MaxGlyphs"/>.
+    /// <paramref name="textDirectory"/>, when it exists), then <paramref name="extraTexts"/> (fixed texts
+    /// written in code), then the name set, cut at <see cref="MaxGlyphs"/>.
     /// </summary>
     /// <param name="dropped">How many were left out by the cap.</param>
-    public static int[] Collect(string? textDirectory, out int dropped)
+    public static int[] Collect(string? textDirectory, IEnumerable<string>? extraTexts, out int dropped)
     {
         var ordered = new List<int>(1024);
         var seen = new HashSet<int>();
@@ -43,11 +44,13 @@ public static class FontCodePoints
             if (cp >= 0x20 && cp != 0x7F && seen.Add(cp)) ordered.Add(cp);
         }
 
-        for (var cp = 0x20; cp < 0x7F; cp++) Add(cp);
         // The '?' that stands in for anything missing comes with ASCII.
+        for (var cp = 0x20; cp < 0x7F; cp++) Add(cp);
         if (textDirectory is not null && Directory.Exists(textDirectory))
             foreach (var file in Directory.EnumerateFiles(textDirectory, "*.csv").Order(StringComparer.Ordinal))
                 AddText(File.ReadAllText(file), Add);
+        foreach (var text in extraTexts ?? [])
+            AddText(text, Add);
         foreach (var (first, last) in nameRanges)
             for (var cp = first; cp <= last; cp++) Add(cp);
 
@@ -56,6 +59,8 @@ public static class FontCodePoints
         ordered.Sort();
         return ordered.ToArray();
     }
+
+    public static int[] Collect(string? textDirectory, out int dropped) => Collect(textDirectory, null, out dropped);
 
     static void AddText(string text, Action<int> add)
     {

@@ -5,17 +5,17 @@ namespace Stackwell.Desktop.Tests;
 public class FontCodePointsTests
 {
     [Fact]
-    public void Ascii_table_texts_and_the_name_set_are_all_there_once_and_sorted()
+    public void Ascii_table_texts_fixed_texts_and_the_name_set_are_all_there_once_and_sorted()
     {
         using var dir = new TempDirectory();
         File.WriteAllText(dir.File("Text.csv"), "id,ja,en\n1,塔の主,Lord\n2,\"魔法🐉\",Magic\n");
         File.WriteAllText(dir.File("notes.txt"), "龍"); // not a table
 
-        var cps = FontCodePoints.Collect(dir.Path, out var dropped);
+        var cps = FontCodePoints.Collect(dir.Path, ["鬼の間"], out var dropped);
 
         Assert.Equal(0, dropped);
         Assert.Equal(cps.Order().Distinct(), cps);
-        foreach (var c in "AZaz09 ?~塔主魔法あアーＡ、。ｱ")
+        foreach (var c in "AZaz09 ?~塔主魔法鬼間あアーＡ、。ｱ")
             Assert.Contains((int)c, cps);
         Assert.Contains(0x1F409, cps); // a surrogate pair is one code point
         Assert.DoesNotContain('龍', cps);

@@ -13,6 +13,12 @@ public static class BackendSmokeScene
 {
     public const string Name = "BackendSmoke";
 
+    const string Japanese = "塔をのぼれ！ ブロックがふってくる";
+    const string Colours = "<color=#ff8080>赤</color> <color=#80ff80>緑</color> <color=#8080ff>青</color> ＡＢＣ ｱｲｳ";
+
+    /// <summary>Its texts that are in no table, for the font's code points.</summary>
+    public const string FontText = Japanese + Colours;
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     static void Build(Scene scene)
@@ -58,8 +64,8 @@ public static class BackendSmokeScene
         Panel(canvasObject, new Vector2(0, -130), new Vector2(500, 300), new Color(0, 0, 0, 160));
         Text(canvasObject, "Stackwell", 48, new Vector2(0, -40), Color.White);
         Text(canvasObject, "BACKEND SMOKE TEST", 16, new Vector2(0, -100), new Color(250, 220, 110));
-        Text(canvasObject, "塔をのぼれ！ ブロックがふってくる", 16, new Vector2(0, -130), Color.White);
-        Text(canvasObject, "<color=#ff8080>赤</color> <color=#80ff80>緑</color> <color=#8080ff>青</color> ＡＢＣ ｱｲｳ", 24, new Vector2(0, -170), Color.White);
+        Text(canvasObject, Japanese, 16, new Vector2(0, -130), Color.White);
+        Text(canvasObject, Colours, 24, new Vector2(0, -170), Color.White);
         Text(canvasObject, "ASCII 0123456789 !\"#$%&'()*+,-./:;<=>?@[]^_`{|}~", 8, new Vector2(0, -210), Color.White);
         var counter = Text(canvasObject, "", 16, new Vector2(0, -240), new Color(160, 220, 255));
         counter.gameObject.AddComponent<SmokeFrameCounter>();
