@@ -140,31 +140,24 @@ internal sealed class ContactTracker
         for (var i = 0; i < events.Count; i++)
         {
             var (pair, phase) = events[i];
-            if (pair.trigger)
-            {
-                SendTrigger(pair.a, pair.b, phase);
-                SendTrigger(pair.b, pair.a, phase);
-            }
-            else
-            {
-                SendCollision(pair.a, pair.forA, phase);
-                SendCollision(pair.b, pair.forB, phase);
-            }
+            Send(pair.a, phase, pair.b, pair.trigger ? null : pair.forA);
+            Send(pair.b, phase, pair.a, pair.trigger ? null : pair.forB);
         }
         for (var i = 0; i < events.Count; i++)
             if (events[i].phase == Phase.Exit) pool.Push(events[i].pair);
         events.Clear();
     }
 
-    static void SendTrigger(Collider2D self, Collider2D other, Phase phase)
+    // Tells a collider's object (and its rigidbody's object, when that is another) about a contact.
+    static void Send(Collider2D self, Phase phase, Collider2D other, Collision2D? info)
     {
         var obj = self.gameObject;
-        SendTriggerTo(obj, other, phase);
+        SendTo(obj, phase, other, info);
         var rbObj = self.attachedRigidbody?.gameObject;
-        if (rbObj is not null && rbObj != obj) SendTriggerTo(rbObj, other, phase);
+        if (rbObj is not null && rbObj != obj) SendTo(rbObj, phase, other, info);
     }
 
-    static void SendTriggerTo(GameObject obj, Collider2D other, Phase phase)
+    static void SendTo(GameObject obj, Phase phase, Collider2D other, Collision2D? info)
     {
         if (obj.destroyed) return;
         var list = obj.Components;
@@ -174,43 +167,30 @@ internal sealed class ContactTracker
             if (!c.isActiveAndEnabled) continue;
             try
             {
-                switch (phase)
-                {
-                    case Phase.Enter: c.OnTriggerEnter2D(other); break;
-                    case Phase.Stay: c.OnTriggerStay2D(other); break;
-                    default: c.OnTriggerExit2D(other); break;
-                }
+                if (info is null) Trigger(c, phase, other);
+                else Collide(c, phase, info);
             }
             catch (Exception e) { EngineLoop.Current.ReportError(c, e); }
         }
     }
 
-    static void SendCollision(Collider2D self, Collision2D info, Phase phase)
+    static void Trigger(Component c, Phase phase, Collider2D other)
     {
-        var obj = self.gameObject;
-        SendCollisionTo(obj, info, phase);
-        var rbObj = self.attachedRigidbody?.gameObject;
-        if (rbObj is not null && rbObj != obj) SendCollisionTo(rbObj, info, phase);
+        switch (phase)
+        {
+            case Phase.Enter: c.OnTriggerEnter2D(other); break;
+            case Phase.Stay: c.OnTriggerStay2D(other); break;
+            default: c.OnTriggerExit2D(other); break;
+        }
     }
 
-    static void SendCollisionTo(GameObject obj, Collision2D info, Phase phase)
+    static void Collide(Component c, Phase phase, Collision2D info)
     {
-        if (obj.destroyed) return;
-        var list = obj.Components;
-        for (var i = 0; i < list.Count; i++)
+        switch (phase)
         {
-            var c = list[i];
-            if (!c.isActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Enter: c.OnCollisionEnter2D(info); break;
-                    case Phase.Stay: c.OnCollisionStay2D(info); break;
-                    default: c.OnCollisionExit2D(info); break;
-                }
-            }
-            catch (Exception e) { EngineLoop.Current.ReportError(c, e); }
+            case Phase.Enter: c.OnCollisionEnter2D(info); break;
+            case Phase.Stay: c.OnCollisionStay2D(info); break;
+            default: c.OnCollisionExit2D(info); break;
         }
     }
 }
