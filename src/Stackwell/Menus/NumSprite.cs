@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Numerics;
+using Stackwell.Engine;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.UI;
+
+namespace Stackwell.Menus;
+
+/// <summary>
+/// A number drawn with one sprite per character instead of the font: the HUD counters and the damage
+/// numbers. Each character is a copy of <see cref="showSprite"/> (a UI image or a world sprite) laid
+/// out in a row from this object's position. Only "0"–"9", "-" and "." have pictures.
+/// </summary>
+public sealed class NumSprite : Component
+{
+    public enum PosType
+    {
+        Left = 0,
+        Center = 1,
+        Right = 2,
+    }
+
+    /// <summary>The template of one character.</summary>
+    public GameObject? showSprite;
+    /// <summary>The template carries a UI image (else a world sprite).</summary>
+    public bool image;
+
+    public Sprite? _0, _1, _2, _3, _4, _5, _6, _7, _8, _9, _Minus, _Period;
+    public Dictionary<char, Sprite?> dicSprite = new();
+
+    public PosType posType;
+    public float widthAdd;
+    public float scale = 1f;
+    public string toStringFormat = "N2";
+    /// <summary>At least this many characters, padded with "0" on the left.</summary>
+    public int digit;
+
+    public float showValue;
+    public string showString = "";
+    public List<GameObject> numSpriteGird = new();
+
+    // What is drawn now, so that writing the same value again (the status refreshes often) costs nothing.
+    string? drawn;
+    PosType drawnPos;
+    float drawnWidthAdd, drawnScale;
+
+    protected override void Awake()
+    {
+        image = showSprite?.GetComponent<UIImage>() is not null;
+        BuildDictionary();
+    }
+
+    protected override void OnCopied(Component original)
+    {
+        dicSprite = new Dictionary<char, Sprite?>(dicSprite);
+        numSpriteGird = new List<GameObject>();
+        drawn = null;
+    }
+
+    /// <summary>Rebuilds <see cref="dicSprite"/> from the twelve pictures (after a builder changed them).</summary>
+    public void BuildDictionary()
+    {
+        dicSprite = new Dictionary<char, Sprite?>
+        {
+            ['0'] = _0, ['1'] = _1, ['2'] = _2, ['3'] = _3, ['4'] = _4,
+            ['5'] = _5, ['6'] = _6, ['7'] = _7, ['8'] = _8, ['9'] = _9,
+            ['-'] = _Minus, ['.'] = _Period,
+        };
+    }
+
+    /// <summary>The twelve pictures from the atlas as prefix + "0" … "9", "minus", "dot" (num_ and the damage layers).</summary>
+    public void SetSprites(Func<string, Sprite?> lookup, string prefix)
+    {
+        _0 = lookup(prefix + "0"); _1 = lookup(prefix + "1"); _2 = lookup(prefix + "2");
+        _3 = lookup(prefix + "3"); _4 = lookup(prefix + "4"); _5 = lookup(prefix + "5");
+        _6 = lookup(prefix + "6"); _7 = lookup(prefix + "7"); _8 = lookup(prefix + "8");
+        _9 = lookup(prefix + "9"); _Minus = lookup(prefix + "minus"); _Period = lookup(prefix + "dot");
+        BuildDictionary();
+    }
+
+    public float Value
+    {
+        get => showValue;
+        set
+        {
+            showValue = value;
+            var text = value.ToString(toStringFormat, CultureInfo.InvariantCulture);
+            if (digit > 0)
+                text = text.PadLeft(digit, '0');
+            Draw(text);
+        }
+    }
+
+    public string CharacterString
+    {
+        get => showString;
+        set
+        {
+            showString = value ?? "";
+            Draw(showString);
+        }
+    }
+
+    void Draw(string text)
+    {
+        if (drawn == text && drawnPos == posType && drawnWidthAdd == widthAdd && drawnScale == scale && AllAlive())
+            return;
+        drawn = text;
+        drawnPos = posType;
+        drawnWidthAdd = widthAdd;
+        drawnScale = scale;
+
+        foreach (var old in numSpriteGird)
+        {
+            if (!old.IsAlive)
+                continue;
+            // Hidden now: destruction waits for the end of the frame, which is after drawing.
+            old.SetActive(false);
+            GameObject.Destroy(old);
+        }
+        numSpriteGird.Clear();
+        if (showSprite is null || text.Length == 0)
+            return;
+
+        float a = TemplateWidth() + widthAdd;
+        int n = text.Length;
+        for (int i = 0; i < n; i++)
+        {
+            var copy = GameObject.Instantiate(showSprite, transform);
+            copy.SetActive(true);
+            copy.transform.localPosition = new Vector2(OffsetX(posType, a, i, n), 0f);
+            copy.transform.localScale = new Vector2(scale, scale);
+            dicSprite.TryGetValue(text[i], out var picture);
+            if (image)
+            {
+                if (copy.GetComponent<UIImage>() is { } ui)
+                    ui.sprite = picture;
+            }
+            else if (copy.GetComponent<SpriteRenderer>() is { } world)
+            {
+                world.sprite = picture;
+            }
+            numSpriteGird.Add(copy);
+        }
+    }
+
+    bool AllAlive()
+    {
+        foreach (var o in numSpriteGird)
+            if (!o.IsAlive)
+                return false;
+        return true;
+    }
+
+    /// <summary>Where character <paramref name="i"/> of <paramref name="n"/> sits, <paramref name="a"/> apart.</summary>
+    public static float OffsetX(PosType posType, float a, int i, int n) => posType switch
+    {
+        PosType.Left => a * i,
+        PosType.Center => a * (i - n / 2f + 0.5f),
+        PosType.Right => a * (i - n + 1),
+        _ => 0f,
+    };
+
+    float TemplateWidth()
+    {
+        if (showSprite is null)
+            return 0f;
+        if (image)
+            return showSprite.GetComponent<RectTransform>()?.sizeDelta.X ?? 0f;
+        if (showSprite.GetComponent<SpriteRenderer>() is { } renderer && renderer.TryGetBounds(out var bounds))
+            return bounds.width;
+        return 0f;
+    }
+}

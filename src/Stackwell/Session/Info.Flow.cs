@@ -1,0 +1,450 @@
+using System.Numerics;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Engine.Device;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.Physics;
+using Stackwell.Engine.Storage;
+
+namespace Stackwell.Session;
+
+/// <summary>
+/// The session manager's frame: its first frame, the ten steps of every frame in their order, the
+/// fade machine, the player's creation and the HUD numbers. Steps that belong to parts still to come
+/// (floor progression, doors, graves, the collapse, the result panel, the room sign, advertising)
+/// call the named seams at the end of this file, which do nothing yet.
+/// </summary>
+public sealed partial class Info
+{
+    /// <summary>Fade progress per real second: a fade takes 1.3 s.</summary>
+    public const float FadeRate = 0.7692308f;
+    public const float CameraSizeNormal = 240f;
+    public const float CameraSizeWide = 340f;
+    /// <summary>The line of the screen (viewport height) that stays put when the zoom changes.</summary>
+    public const float CameraKeepLine = 0.28541666f;
+    /// <summary>How far below the play area the falling player must drop before the fall scene starts.</summary>
+    const float FallOutDepth = 500f;
+    const float DoorByeTime = 0.5f;
+    const float DoorByeDestroyDelay = 0.3f;
+    const float BossWaitAfterFloor = 2f;
+
+    /// <summary>The picture of the door the player came through, shown until it fades.</summary>
+    GameObject? byeDoor;
+    ICameraTarget? cameraTarget;
+
+    // ---- Creation steps ----
+
+    /// <summary>On the first start the device language decides, once; afterwards only the settings change it.</summary>
+    void ChooseFirstLanguage()
+    {
+        if (languageFlag == 0)
+        {
+            if (DeviceFacts.Current.Language == SystemLanguage.Japanese)
+                languageType = 1;
+            languageFlag = 1;
+            Prefs.SetInt(PrefsKeys.LanguageFlag, languageFlag);
+            Prefs.SetInt(PrefsKeys.LanguageType, languageType);
+        }
+        StringLocalize.none = languageType != 0;
+    }
+
+    // ---- First frame ----
+
+    void FirstFrame()
+    {
+        IsResult = false;
+
+        if (!debug)
+        {
+            HideDebugToggle(superCool?.gameObject);
+            HideDebugToggle(japanese?.gameObject);
+            fpstext?.gameObject.SetActive(false);
+        }
+
+        messages?.SetActive(false);
+        imageBlack?.gameObject.SetActive(false);
+        imageGameOver?.gameObject.SetActive(false);
+
+        if (playerCreate && pc is not null)
+        {
+            var body = pc.gameObject.transform;
+            if (place == Place.tower)
+            {
+                body.position = new Vector2(pcx, body.position.Y);
+                if (CameraTarget is { } cam)
+                {
+                    cam.SetDestination(body.position, 0f);
+                    cam.Approaches(true);
+                }
+                if (saveDoorSprite is not null)
+                    ShowRememberedDoor();
+            }
+            else if (place == Place.fall)
+            {
+                body.position = fallpos;
+                if (pc.gameObject.GetComponent<Rigidbody2D>() is { } rb)
+                    rb.gravityScale = 0f;
+            }
+        }
+
+        switch (place)
+        {
+            case Place.inn: ShowRoomSign(2); break;
+            case Place.shop: ShowRoomSign(1); break;
+            case Place.boss: ShowRoomSign(3); break;
+        }
+
+        if (playerCreate)
+        {
+            AimCamera();
+            if (place == Place.tower && isBackSky)
+                CreateBackSky();
+        }
+    }
+
+    // Kept out of reach below the screen as well as off, so nothing can press them by accident.
+    static void HideDebugToggle(GameObject? toggle)
+    {
+        if (toggle is null)
+            return;
+        toggle.SetActive(false);
+        toggle.transform.localPosition -= new Vector2(0, 500);
+    }
+
+    void ShowRememberedDoor()
+    {
+        byeDoor = new GameObject("ByeDoor");
+        byeDoor.transform.position = saveDoorPos;
+        byeDoor.transform.localScale = new Vector2(2, 2);
+        byeDoor.AddComponent<SpriteRenderer>().sprite = saveDoorSprite;
+        doorByeCnt = DoorByeTime;
+    }
+
+    // ---- Every frame, in this order ----
+
+    void FrameSteps()
+    {
+        // 1. graves of this floor
+        if (place == Place.tower && isGrave)
+        {
+            ShowFloorGraves();
+            isGrave = false;
+        }
+
+        // 2. the tower collapse: once the falling player is far enough below, the fall scene
+        if (isFall && !isFallStage && pc is not null && PlayAreaBottom() is { } bottom
+            && pc.gameObject.transform.position.Y < bottom - FallOutDepth)
+        {
+            if (pcSession is { } player)
+            {
+                player.RecoverFullness(100);
+                player.RecoverPercent(100);
+            }
+            SetNextSceneToFall();
+            DoorTouch(true, nextScene);
+            DoorEnter(true);
+            isFallStage = true;
+            isFallFlag = 1;
+        }
+
+        // 3. the wait timer
+        UpdateWaitTimer();
+
+        // 4. the fade
+        if (isFadePlay)
+            StepFade();
+
+        // 5. the sound follows super cool mode
+        Sound.AutoVolume(SuperCoolHolds(), false);
+
+        // 6. the door the player came through fades away
+        if (doorByeCnt > 0)
+        {
+            doorByeCnt -= Time.deltaTime;
+            if (doorByeCnt <= 0)
+                DoorBye();
+        }
+
+        // 7. a tower floor begins
+        if (place == Place.tower && rollStartCnt > 0)
+        {
+            rollStartCnt -= Time.unscaledDeltaTime;
+            if (rollStartCnt <= 0)
+            {
+                if (floorNum != floorCheck)
+                    StartFloorProgression();
+                else if (exptable.floorMax <= floorCheck + 1)
+                    StartBossWait(BossWaitAfterFloor);
+            }
+        }
+
+        // 8. the result panel after a death
+        if (isResult && resultCnt >= 0)
+        {
+            resultCnt -= Time.unscaledDeltaTime;
+            if (resultCnt < 0)
+            {
+                if (place == Place.none)
+                    SetGoHome2();
+                else
+                    OpenResultPanel();
+            }
+        }
+
+        // 9. messages
+        UpdateMessages();
+
+        // 10. the camera follows the player
+        if (!isMenu && pc is not null)
+            AimCamera();
+    }
+
+    /// <summary>Super cool mode is what holds time now: the switch is on, nobody touches a control, nothing else holds.</summary>
+    bool SuperCoolHolds() =>
+        superCool is { isOn: true }
+        && (Frame.frameState & (FrameState.cool | FrameState.stop)) == 0
+        && difficultyVol != 2;
+
+    void DoorBye()
+    {
+        if (byeDoor is null)
+            return;
+        var at = byeDoor.transform.position;
+        GameObject.Destroy(byeDoor, DoorByeDestroyDelay);
+        if (saveDoorEffect is not null)
+        {
+            var effect = GameObject.Instantiate(saveDoorEffect, at);
+            effect.SetActive(true);
+            float lifetime = effect.GetComponent<ParticleEffect>() is { } particles
+                ? particles.duration + particles.startLifetime
+                : 0f;
+            GameObject.Destroy(effect, lifetime);
+        }
+        Sound.Play(44, 3, false);
+        byeDoor = null;
+    }
+
+    // ---- The fade machine ----
+
+    /// <summary>One step of the running fade: in clears the black, out darkens to it and then leaves the scene.</summary>
+    void StepFade()
+    {
+        if (fadeCnt > 1)
+            fadeCnt = 1;
+        if (fadeOut)
+        {
+            SetFadeAlpha(1 - fadeCnt);
+            // Play resumes while the picture clears.
+            if (isFade)
+                IsFade = false;
+        }
+        else
+        {
+            SetFadeAlpha(fadeCnt);
+        }
+
+        if (fadeCnt >= 1)
+        {
+            isFadePlay = false;
+            bool wasOut = !fadeOut;
+            fadeOut = !fadeOut;
+            if (wasOut)
+                EndOfFadeOut();
+        }
+        else
+        {
+            fadeCnt += Time.unscaledDeltaTime * FadeRate;
+        }
+    }
+
+    void SetFadeAlpha(float alpha)
+    {
+        if (fadeImage is null)
+            return;
+        fadeImage.color = Color.Black.WithAlpha(alpha);
+    }
+
+    void EndOfFadeOut()
+    {
+        if (place == Place.tower && !isResult && nextSceneDoor?.GetComponent<ISceneDoor>() is { } door)
+        {
+            if (pc is not null)
+                pcx = pc.gameObject.transform.position.X;
+            saveDoorPos = nextSceneDoor.transform.position;
+            saveDoorSprite = door.doorSprite;
+            saveDoorEffect = door.byeEffect;
+        }
+        if (nextSceneDoor is not null)
+        {
+            if (isFadeOutSave)
+                SavePlayerData();
+            nextSceneDoor.GetComponent<ISceneChange>()?.SetNextFlag();
+        }
+        if (isDoorInSe)
+        {
+            Sound.Play(23, 5, false);
+            isDoorInSe = false;
+        }
+    }
+
+    /// <summary>Starts the fade to black that leaves the scene; also over a fade-in that is still clearing.</summary>
+    void StartFadeOut(bool save)
+    {
+        isFadeOutSave = save;
+        fadeCnt = 0;
+        fadeOut = false;
+        IsFade = true;
+        fadeImage?.gameObject.SetActive(true);
+        SetFadeAlpha(0);
+    }
+
+    // ---- The player character ----
+
+    void CreatePlayer(bool camInit)
+    {
+        if (ChosenCharacterTemplate() is { } chosen)
+            pcData = chosen;
+        if (pcData is null)
+            return;
+
+        var body = GameObject.Instantiate(pcData);
+        body.SetActive(true);
+        pc = body.GetComponent<IPlayerCharacter>();
+        if (pcSession is { } session)
+            session.tempID = playerID;
+
+        if (place != Place.none)
+        {
+            LoadPlayerData();
+            if (pc is not null)
+                pc.isFirstSave = true;
+        }
+        else
+        {
+            DataInit();
+            if (pc is not null)
+                pc.isLoadFirst = true;
+            playerID = 1;
+            if (pcSession is { } fresh)
+                fresh.tempID = 1;
+        }
+
+        switch (place)
+        {
+            case Place.shop:
+            case Place.inn:
+            case Place.boss:
+                SetCameraSize(true);
+                break;
+            case Place.tower:
+                PlaceCameraAtWell();
+                SetCameraSize(true);
+                break;
+            case Place.fall:
+                superCool?.SetIsOnWithoutNotify(false);
+                SetTimeLocker();
+                SetCameraSize(true);
+                break;
+        }
+    }
+
+    /// <summary>The fresh-run resets of the parts a run spans, after the session's own.</summary>
+    void ResetRunParts()
+    {
+        // The player's and the well's resets come with them; the bag's screen with the bag.
+    }
+
+    ICameraTarget? CameraTarget => cameraTarget ??= cameraCtrl?.GetComponent<ICameraTarget>();
+
+    Camera? CameraView => cameraCtrl?.GetComponent<Camera>() ?? Camera.main;
+
+    void AimCamera()
+    {
+        if (pc is not null && CameraTarget is { } cam)
+            cam.SetDestination(pc.gameObject.transform.position, 0f);
+    }
+
+    /// <summary>The wide view with a player and the setting on, else the normal one; the line at <see cref="CameraKeepLine"/> stays put.</summary>
+    void ApplyCameraSize(bool first)
+    {
+        if (CameraView is not { } cam)
+            return;
+        float size = playerCreate && cameraVol != 0 && !isMovie ? CameraSizeWide : CameraSizeNormal;
+        float before = cam.ViewportToWorldPoint(new Vector2(0.5f, CameraKeepLine)).Y;
+        cam.orthographicSize = size;
+        float after = cam.ViewportToWorldPoint(new Vector2(0.5f, CameraKeepLine)).Y;
+        cam.transform.position += new Vector2(0, before - after);
+    }
+
+    // ---- HUD ----
+
+    /// <summary>The colour of the life bar: full, below 70 % and below 35 % (whole percent, fraction dropped).</summary>
+    public Color LifeColorFor(float p1, float max)
+    {
+        int p = max > 0 ? (int)(100f * p1 / max) : 0;
+        if (p < 35)
+            return lifeColorD;
+        if (p < 70)
+            return lifeColorB;
+        return lifeColorA;
+    }
+
+    void ShowHP(float p1, float max)
+    {
+        if (lifemax is not null)
+        {
+            lifemax.maxValue = max;
+            lifemax.value = max;
+        }
+        if (life is not null)
+        {
+            life.maxValue = max;
+            life.value = p1;
+        }
+        if (lifeColor is not null)
+            lifeColor.color = LifeColorFor(p1, max);
+    }
+
+    void ShowEXP(float p1, float max)
+    {
+        if (exp is null)
+            return;
+        exp.maxValue = max;
+        exp.value = p1;
+    }
+
+    // ---- Seams: the parts that come later fill these in; each is called where its step stands. ----
+
+    /// <summary>The floor progression of a new tower floor (doors, graves, the spawner's pause).</summary>
+    void StartFloorProgression() { }
+
+    /// <summary>The wait before the boss floor, in seconds.</summary>
+    void StartBossWait(float seconds) { }
+
+    /// <summary>Raises the graves of the current floor.</summary>
+    void ShowFloorGraves() { }
+
+    /// <summary>The lower edge of the play area; null until the character markers exist.</summary>
+    float? PlayAreaBottom() => null;
+
+    /// <summary>Points this scene's scene change at the fall scene.</summary>
+    void SetNextSceneToFall() { }
+
+    /// <summary>Opens the result panel after a death.</summary>
+    void OpenResultPanel() { }
+
+    /// <summary>Shows the room sign of the shop (1), the inn (2) or the boss floor (3).</summary>
+    void ShowRoomSign(int type) { }
+
+    /// <summary>The far sky behind a tower floor, scale 4, at (127, well bottom + 32 + elevation of the last floor, 50).</summary>
+    void CreateBackSky() { }
+
+    /// <summary>The character chosen on the character select screen, when one was.</summary>
+    GameObject? ChosenCharacterTemplate() => null;
+
+    /// <summary>The well puts the camera at the current floor before the zoom is set.</summary>
+    void PlaceCameraAtWell() { }
+
+    /// <summary>Hides the banner advertisement when the scene goes.</summary>
+    void HideBanner() { }
+}

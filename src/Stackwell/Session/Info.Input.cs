@@ -1,0 +1,159 @@
+using Stackwell.Engine;
+using Stackwell.Engine.UI;
+
+namespace Stackwell.Session;
+
+/// <summary>
+/// The five on-screen buttons arrive here on press and release. Each drives the player character
+/// directly and records the press in the virtual keys that menus and dialogs read through their
+/// <see cref="Key2"/> readers. During play the attack button only attacks, so a menu opened later
+/// never sees a stale attack press.
+/// </summary>
+public sealed partial class Info
+{
+    /// <summary>Where the on-screen buttons sit beside the session manager.</summary>
+    public static readonly string[] ButtonPaths =
+    {
+        "Canvas/ButtonUI/ButtonLeft",
+        "Canvas/ButtonUI/ButtonRight",
+        "Canvas/ButtonUI/ButtonJump",
+        "Canvas/ButtonUI/ButtonPause",
+    };
+
+    IPlayerSession? pcSession => pc as IPlayerSession;
+
+    public void PushDownL()
+    {
+        Key2.Down(Key2.Type.l);
+        pcSession?.PushDownL();
+    }
+
+    public void PushUpL()
+    {
+        Key2.Up(Key2.Type.l);
+        pcSession?.PushUpL();
+    }
+
+    public void PushDownR()
+    {
+        Key2.Down(Key2.Type.r);
+        pcSession?.PushDownR();
+    }
+
+    public void PushUpR()
+    {
+        Key2.Up(Key2.Type.r);
+        pcSession?.PushUpR();
+    }
+
+    public void PushDownU()
+    {
+        Key2.Down(Key2.Type.u);
+        if (pcSession is { } player)
+        {
+            player.PushDownJ();
+            player.PushDownJ2();
+        }
+    }
+
+    public void PushUpU()
+    {
+        Key2.Up(Key2.Type.u);
+        pcSession?.PushUpJ2();
+    }
+
+    public void PushDownD()
+    {
+        notBoundKeyD = true;
+        if (skipFlag)
+        {
+            // A skippable scene: the attack button leaves it.
+            DoorEnter(true);
+            Sound.Stop(1);
+            return;
+        }
+        if (isMenu || pc is null || isResult || IsStaffRoll || Frame.frameState.HasFlag(FrameState.gameover))
+        {
+            Key2.Down(Key2.Type.d);
+            return;
+        }
+        if (!actDont)
+            pcSession?.PushDownAttack();
+        else
+            Key2.Down(Key2.Type.d);
+    }
+
+    public void PushUpD()
+    {
+        notBoundKeyD = false;
+        Key2.Up(Key2.Type.d);
+        pcSession?.PushUpAttack();
+    }
+
+    public void PushDownMenuKey()
+    {
+        if (isWait || isFade)
+            return;
+        if (pc is null || isResult || isTutorial || isMovie || IsStaffRoll || Frame.frameState.HasFlag(FrameState.gameover))
+        {
+            Key2.Down(Key2.Type.m);
+            return;
+        }
+        Key2.Down(Key2.Type.m);
+        if (isTutorial1 || isFadePlay)
+            return;
+        if (!isMenu)
+            StartPauseMenu();
+        else if (!QuitRunningCounter())
+            QuitMenu();
+    }
+
+    public void PushUpMenuKey() => Key2.Up(Key2.Type.m);
+
+    /// <summary>Lets go of the on-screen buttons beside this manager (the application was paused with a finger down).</summary>
+    public void ButtonKeyInit()
+    {
+        var root = gameObject.scene;
+        if (root is null)
+            return;
+        foreach (var path in ButtonPaths)
+            if (FindInScene(root, path)?.GetComponent<UIButton>() is { isPressed: true } button)
+            {
+                // Switching it off and on runs its release, so the player hears of it too.
+                button.enabled = false;
+                button.enabled = true;
+            }
+    }
+
+    /// <summary>The application lost or regained the foreground.</summary>
+    public void OnApplicationPause(bool pause)
+    {
+        if (pause)
+            ButtonKeyInit();
+    }
+
+    static GameObject? FindInScene(Scene scene, string path)
+    {
+        int slash = path.IndexOf('/');
+        string first = slash < 0 ? path : path[..slash];
+        foreach (var root in scene.rootObjects)
+        {
+            if (root.name != first)
+                continue;
+            if (slash < 0)
+                return root;
+            if (root.transform.Find(path[(slash + 1)..]) is { } found)
+                return found.gameObject;
+        }
+        return null;
+    }
+
+    // The pause menu and the trade counter come with the menus; until then the menu button only
+    // presses its virtual key.
+    void StartPauseMenu() { }
+
+    /// <summary>Makes a running trade counter quit; false when there is none.</summary>
+    bool QuitRunningCounter() => false;
+
+    void QuitMenu() { }
+}
