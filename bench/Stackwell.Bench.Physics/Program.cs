@@ -6,12 +6,14 @@ using Stackwell.Engine.Physics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 // Steps the same scene twice: through the engine's components, and on the bare solver, so the
-// wrapper's cost shows as a ratio. 300 bodies tumble in a walled box; 100 triggers hang in their way.
+// wrapper's cost shows as a ratio. 300 bodies tumble in a walled box, kicked up again every few
+// seconds so that none sleeps; 100 triggers hang in their way.
 
 const int Bodies = 300;
 const int Triggers = 100;
 var steps = args.Length > 0 ? int.Parse(args[0]) : 10_000;
 const float Dt = 0.02f;
+const int KickEvery = 150;
 
 var wrapped = RunWrapped(steps);
 var bare = RunBare(steps);
@@ -35,6 +37,7 @@ static (double stepsPerSecond, double bytesPerStep) RunWrapped(int steps)
         o.AddComponent<BoxCollider2D>().size = size;
     });
     var random = new Random(1);
+    var bodies = new List<Rigidbody2D>();
     for (var i = 0; i < Bodies; i++)
     {
         var o = new GameObject("body");
@@ -44,6 +47,8 @@ static (double stepsPerSecond, double bytesPerStep) RunWrapped(int steps)
         if (i % 2 == 0) o.AddComponent<CapsuleCollider2D>().size = new Vector2(10, 14);
         else o.AddComponent<BoxCollider2D>().size = new Vector2(12, 12);
         rb.velocity = new Vector2(random.Next(-100, 100), 0);
+        rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
+        bodies.Add(rb);
     }
     for (var i = 0; i < Triggers; i++)
     {
@@ -54,20 +59,23 @@ static (double stepsPerSecond, double bytesPerStep) RunWrapped(int steps)
         box.isTrigger = true;
     }
 
+    var kicks = new Random(2);
     // Warm up, then measure.
-    Step(loop, clock, 200);
+    Step(0, 200);
     var before = GC.GetAllocatedBytesForCurrentThread();
     var watch = Stopwatch.StartNew();
-    Step(loop, clock, steps);
+    Step(200, steps);
     watch.Stop();
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     loop.Shutdown();
     return (steps / watch.Elapsed.TotalSeconds, (double)bytes / steps);
 
-    static void Step(EngineLoop loop, ManualClock clock, int n)
+    void Step(int from, int n)
     {
-        for (var i = 0; i < n; i++)
+        for (var i = from; i < from + n; i++)
         {
+            if (i % KickEvery == 0)
+                foreach (var rb in bodies) rb.velocity = Kick(kicks);
             clock.Advance(Dt);
             loop.RunFrame();
         }
@@ -80,6 +88,7 @@ static (double stepsPerSecond, double bytesPerStep) RunBare(int steps)
     var world = new World(new AVector2(0, -1000 * m));
     Walls((centre, size) => world.CreateRectangle(size.X * m, size.Y * m, 1, new AVector2(centre.X * m, centre.Y * m)));
     var random = new Random(1);
+    var bodies = new List<Body>();
     for (var i = 0; i < Bodies; i++)
     {
         var p = BodyPosition(i) * m;
@@ -94,7 +103,9 @@ static (double stepsPerSecond, double bytesPerStep) RunBare(int steps)
         }
         else body = world.CreateRectangle(12 * m, 12 * m, 1, new AVector2(p.X, p.Y), 0, BodyType.Dynamic);
         body.FixedRotation = true;
+        body.SleepingAllowed = false;
         body.LinearVelocity = new AVector2(random.Next(-100, 100) * m, 0);
+        bodies.Add(body);
     }
     for (var i = 0; i < Triggers; i++)
     {
@@ -103,10 +114,21 @@ static (double stepsPerSecond, double bytesPerStep) RunBare(int steps)
         foreach (var f in body.FixtureList) f.IsSensor = true;
     }
 
-    for (var i = 0; i < 200; i++) world.Step(Dt);
+    var kicks = new Random(2);
+    void Step(int i)
+    {
+        if (i % KickEvery == 0)
+            foreach (var b in bodies)
+            {
+                var v = Kick(kicks) * m;
+                b.LinearVelocity = new AVector2(v.X, v.Y);
+            }
+        world.Step(Dt);
+    }
+    for (var i = 0; i < 200; i++) Step(i);
     var before = GC.GetAllocatedBytesForCurrentThread();
     var watch = Stopwatch.StartNew();
-    for (var i = 0; i < steps; i++) world.Step(Dt);
+    for (var i = 200; i < 200 + steps; i++) Step(i);
     watch.Stop();
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     return (steps / watch.Elapsed.TotalSeconds, (double)bytes / steps);
@@ -118,6 +140,8 @@ static void Walls(Action<Vector2, Vector2> add)
     add(new Vector2(-600, 600), new Vector2(32, 1200));
     add(new Vector2(600, 600), new Vector2(32, 1200));
 }
+
+static Vector2 Kick(Random r) => new(r.Next(-150, 150), r.Next(200, 600));
 
 static Vector2 BodyPosition(int i) => new(-560 + i % 30 * 37, 40 + i / 30 * 40);
 static Vector2 TriggerPosition(int i) => new(-550 + i % 25 * 44, 60 + i / 25 * 120);

@@ -52,6 +52,17 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     public int BodyCount => links.Count;
 
+    public int AwakeBodyCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var link in links)
+                if (link.rigidbody is { bodyType: RigidbodyType2D.Dynamic } && link.body.Awake) n++;
+            return n;
+        }
+    }
+
     internal static BodyType ToAether(RigidbodyType2D type) => type switch
     {
         RigidbodyType2D.Kinematic => BodyType.Kinematic,
