@@ -172,9 +172,9 @@ public sealed partial class Info
             if (rollStartCnt <= 0)
             {
                 if (floorNum != floorCheck)
-                    StartFloorProgression();
+                    FloorUpdate();
                 else if (exptable.floorMax <= floorCheck + 1)
-                    StartBossWait(BossWaitAfterFloor);
+                    BossGo(BossWaitAfterFloor);
             }
         }
 
@@ -287,8 +287,11 @@ public sealed partial class Info
         }
     }
 
-    /// <summary>Starts the fade to black that leaves the scene; also over a fade-in that is still clearing.</summary>
-    void StartFadeOut(bool save)
+    /// <summary>
+    /// Starts the fade to black that leaves the scene (also over a fade-in still clearing), saving the
+    /// run at its end when <paramref name="save"/> is set.
+    /// </summary>
+    public void DoorEnter(bool save)
     {
         isFadeOutSave = save;
         fadeCnt = 0;
@@ -300,7 +303,11 @@ public sealed partial class Info
 
     // ---- The player character ----
 
-    void CreatePlayer(bool camInit)
+    /// <summary>
+    /// Creates the player character from <see cref="pcData"/>: a play scene gives it the stored run, the
+    /// title starts a fresh run. <paramref name="camInit"/> is kept for the callers; the zoom is set anyway.
+    /// </summary>
+    public void CharCreate(bool camInit)
     {
         if (ChosenCharacterTemplate() is { } chosen)
             pcData = chosen;
@@ -348,6 +355,25 @@ public sealed partial class Info
         }
     }
 
+    /// <summary>Saves the run and swaps the player character for a new one from the current template, in the same place.</summary>
+    public void PlayerChange()
+    {
+        SavePlayerData();
+        if (pc is null)
+        {
+            CharCreate(false);
+            return;
+        }
+        var old = pc.gameObject;
+        var at = old.transform.position;
+        old.SetActive(false);
+        GameObject.Destroy(old);
+        pc = null;
+        CharCreate(false);
+        if (pc is not null)
+            pc.gameObject.transform.position = at;
+    }
+
     /// <summary>The fresh-run resets of the parts a run spans, after the session's own.</summary>
     void ResetRunParts()
     {
@@ -365,7 +391,7 @@ public sealed partial class Info
     }
 
     /// <summary>The wide view with a player and the setting on, else the normal one; the line at <see cref="CameraKeepLine"/> stays put.</summary>
-    void ApplyCameraSize(bool first)
+    public void SetCameraSize(bool first)
     {
         if (CameraView is not { } cam)
             return;
@@ -389,7 +415,8 @@ public sealed partial class Info
         return lifeColorA;
     }
 
-    void ShowHP(float p1, float max)
+    /// <summary>Shows <paramref name="p1"/> of <paramref name="max"/> hit points on the life bars.</summary>
+    public void TakeHP(float p1, float max)
     {
         if (lifemax is not null)
         {
@@ -405,7 +432,8 @@ public sealed partial class Info
             lifeColor.color = LifeColorFor(p1, max);
     }
 
-    void ShowEXP(float p1, float max)
+    /// <summary>Shows <paramref name="p1"/> of <paramref name="max"/> experience on the experience bar.</summary>
+    public void TakeEXP(float p1, float max)
     {
         if (exp is null)
             return;
@@ -416,10 +444,10 @@ public sealed partial class Info
     // ---- Seams: the parts that come later fill these in; each is called where its step stands. ----
 
     /// <summary>The floor progression of a new tower floor (doors, graves, the spawner's pause).</summary>
-    void StartFloorProgression() { }
+    void FloorUpdate() { }
 
     /// <summary>The wait before the boss floor, in seconds.</summary>
-    void StartBossWait(float seconds) { }
+    void BossGo(float seconds) { }
 
     /// <summary>Raises the graves of the current floor.</summary>
     void ShowFloorGraves() { }

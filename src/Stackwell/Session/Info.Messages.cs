@@ -161,7 +161,4 @@ public sealed partial class Info
         if (messageList.Count > 0)
             NewMessage();
     }
-
-    /// <summary>Debug: shows the other language.</summary>
-    void FlipLanguage() => StringLocalize.none = !StringLocalize.none;
 }

@@ -354,12 +354,12 @@ public sealed partial class Info : Component
             Frame.SetFrameState(FrameState.cool, false);
     }
 
-    // ---- Lifecycle. The steps not yet filled in are named so they can be. ----
+    // ---- Lifecycle: creation here; the first frame and every frame in Info.Flow.cs. ----
 
     protected override void Awake()
     {
         FastForward.Reset();
-        ResetInputKeys();
+        Key2.InitKey();
         HideDebugObjects();
         main = this;
         exptable.ExpUpdate();
@@ -367,7 +367,7 @@ public sealed partial class Info : Component
         LoadBest();
         LoadPlayerID();
         LoadSettings();
-        ChooseLanguage();
+        ChooseFirstLanguage();
         LoadIsFallFlag();
         LoadPoint();
         LoadHistory();
@@ -390,14 +390,23 @@ public sealed partial class Info : Component
         }
     }
 
-    protected override void Update()
-    {
-        UpdateWaitTimer();
-    }
+    protected override void Start() => FirstFrame();
+
+    protected override void Update() => FrameSteps();
 
     protected override void FixedUpdate() => allKillFlag = false;
 
-    protected override void OnDisable() => SaveTotalTime();
+    protected override void OnDisable()
+    {
+        HideBanner();
+        SaveTotalTime();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (main == this)
+            main = null;
+    }
 
     /// <summary>Counts the wait hold down in real time and lets go at 0.</summary>
     void UpdateWaitTimer()
@@ -428,18 +437,7 @@ public sealed partial class Info : Component
         fadeImage?.gameObject.SetActive(true);
     }
 
-    // Written with the input keys.
-    void ResetInputKeys() { }
-
-    // Written with the messages and texts: the first start follows the device language.
-    void ChooseLanguage() { }
-
-    // ---- Operations other parts call; the ones still empty are filled in with the player, the HUD and the flows. ----
-
-    /// <summary>Creates the player character from <see cref="pcData"/> and restores or starts the run.</summary>
-    public void CharCreate(bool camInit) { }
-
-    public void PlayerChange() { }
+    // ---- Operations other parts call; the ones still empty come with the floor progression and the end-of-run flows. ----
 
     /// <summary>A new run in memory: forgets the remembered door and position and empties the bag.</summary>
     public void DataInit()
@@ -453,15 +451,12 @@ public sealed partial class Info : Component
         if (pc is not null)
             pc.okini = new Dictionary<int, float>();
         WellFloor.Set(0);
+        ResetRunParts();
     }
 
     public void SetF(int num) { }
 
     public int GetF() => floorNum;
-
-    public void TakeHP(float p1, float max) { }
-
-    public void TakeEXP(float p1, float max) { }
 
     public void SetExp(int num, int add)
     {
@@ -498,13 +493,9 @@ public sealed partial class Info : Component
 
     public bool GetDoorTouch() => doorTouch && !skipFlag;
 
-    public void DoorEnter(bool save) { }
-
     public void InfoTouch(bool f) => infoTouch = f;
     public bool GetInfoTouch() => infoTouch;
     public void SetSkipFlag() => skipFlag = true;
-
-    public void SetCameraSize(bool first) { }
 
     public void GameOver() { }
     public void SetGoHome() { }
@@ -519,7 +510,8 @@ public sealed partial class Info : Component
     public void OnHarapeko() { }
     public void OnShibou() { }
 
-    public void Localize() { }
+    /// <summary>Debug: shows the other language.</summary>
+    public void Localize() => StringLocalize.none = !StringLocalize.none;
 
     /// <summary>No advertisement here yet: a wait that ends at once.</summary>
     public System.Collections.IEnumerator ShowRewardedAd()

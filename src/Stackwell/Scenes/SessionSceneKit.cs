@@ -1,0 +1,368 @@
+using System.Numerics;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Engine.Audio;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.Input;
+using Stackwell.Engine.UI;
+using Stackwell.Menus;
+using Stackwell.Session;
+
+namespace Stackwell.Scenes;
+
+/// <summary>
+/// What every play scene has: the main camera, the session manager, the HUD canvas (life and experience
+/// bars, level, coins, points, floor, messages, the hold indicators), the five on-screen buttons along
+/// the bottom of the 9:16 screen, and the fade canvas over everything. Scene builders call
+/// <see cref="Build"/> and fill in the rest of their scene around it.
+/// </summary>
+public static class SessionSceneKit
+{
+    // Canvas units (540 × 960, y up); the art is drawn at twice its pixel size.
+    const float K = UIGraphic.PixelScale;
+    const float Margin = 12;
+    const float LifeBarWidth = 200;
+    const float ButtonArt = 40;
+    const float ButtonSpacing = 100;
+    const float ButtonBottom = 24;
+    const float MessageTop = 150;
+    const float MessageWidth = 520;
+    const float MessageHeight = 24;
+    const int MessageFontSize = 16;
+    const int FadeCanvasOrder = 100;
+
+    public static readonly Color LifeFull = new(0x8c, 0xcc, 0x4c);
+    public static readonly Color LifeLow = new(0xff, 0xd4, 0x50);
+    public static readonly Color LifeDanger = new(0xb8, 0x30, 0x3a);
+    static readonly Color LifeTrough = new(0x2a, 0x1c, 0x2e);
+    static readonly Color ExpFill = new(0x4c, 0x9c, 0xe4);
+
+    /// <summary>The world view: 270 × 480 units at the default zoom, bottom-left at the origin.</summary>
+    public static readonly Vector2 CameraHome = new(135, 240);
+
+    /// <summary>
+    /// Builds the session part of a scene. <paramref name="configure"/> runs before the session manager
+    /// wakes, so a scene sets its place, player template and camera there; the manager's creation
+    /// (settings, saved run, player, fade-in) runs when this returns.
+    /// </summary>
+    public static SessionSceneParts Build(Place place, Action<Info>? configure = null)
+    {
+        var camera = MainCamera();
+        if (UIEventSystem.current is null)
+            new GameObject("EventSystem").AddComponent<UIEventSystem>();
+
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<RectTransform>();
+        var canvas = canvasObject.AddComponent<Canvas>();
+
+        var infoObject = new GameObject("Info");
+        infoObject.SetActive(false);
+        var info = infoObject.AddComponent<Info>();
+        info.place = place;
+        info.cameraCtrl = camera.gameObject;
+        info.lifeColorA = LifeFull;
+        info.lifeColorB = LifeLow;
+        info.lifeColorD = LifeDanger;
+        ApplyExpTables(info);
+
+        var numbers = Hud(canvasObject.transform, info);
+        Messages(canvasObject.transform, info);
+        Indicators(canvasObject.transform, info);
+        DebugToggles(canvasObject.transform, info);
+        var buttons = Buttons(canvasObject.transform, info);
+        var fade = FadeCanvas(info);
+
+        configure?.Invoke(info);
+        infoObject.SetActive(true);
+        return new SessionSceneParts(info, camera, canvas, fade, numbers, buttons);
+    }
+
+    /// <summary>The sound manager with its eight channels, unless one already lives (it survives scene loads).</summary>
+    public static Sound EnsureSound(IReadOnlyDictionary<int, AudioClip> clips)
+    {
+        foreach (var scene in SceneManager.loadedScenes)
+            foreach (var root in scene.rootObjects)
+                if (root.GetComponent<Sound>() is { IsAlive: true } existing)
+                    return existing;
+        var obj = new GameObject("Sound");
+        obj.SetActive(false);
+        for (int i = 0; i < Sound.ChannelCount; i++)
+            obj.AddComponent<AudioChannel>();
+        var sound = obj.AddComponent<Sound>();
+        sound.audioClip = Sound.ClipsByNumber(clips);
+        obj.SetActive(true);
+        return sound;
+    }
+
+    static Camera MainCamera()
+    {
+        var obj = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        obj.transform.position = CameraHome;
+        var camera = obj.AddComponent<Camera>();
+        obj.AddComponent<CameraAspect>();
+        return camera;
+    }
+
+    static void ApplyExpTables(Info info)
+    {
+        if (DataBase.dataExp.TryGetValue("player", out var player))
+            info.exptable.Apply(player);
+        if (DataBase.dataExp.TryGetValue("enemy", out var enemy))
+            info.exptable_enemy.Apply(enemy);
+    }
+
+    // ---- HUD: two rows along the top ----
+
+    static NumSprite[] Hud(Transform canvas, Info info)
+    {
+        var band = Rect("HUD", canvas).Set(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 96));
+
+        Icon(band.transform, "hud_icon_life", new(Margin, -10));
+        var (lifemax, life, lifeFill) = LifeBar(band.transform, new(Margin + 28, -12));
+        info.lifemax = lifemax;
+        info.life = life;
+        info.lifeColor = lifeFill;
+        var lifeNum = Number(band.transform, "LifeNum", new(Margin + 36 + LifeBarWidth, -12), 3);
+        info.lifeNum = lifeNum.gameObject;
+
+        Icon(band.transform, "hud_icon_exp", new(Margin, -44));
+        info.exp = ExpBar(band.transform, new(Margin + 28, -48));
+
+        Icon(band.transform, "hud_icon_level", new(330, -10));
+        var lv = Number(band.transform, "LvNum", new(358, -12), 0);
+        info.lvNum = lv.gameObject;
+        Icon(band.transform, "hud_icon_floor", new(430, -10));
+        var floor = Number(band.transform, "FloorNum", new(458, -12), 0);
+        info.floorNumSprite = floor.gameObject;
+
+        Icon(band.transform, "hud_icon_coin", new(330, -44));
+        var coin = Number(band.transform, "CoinNum", new(358, -46), 0);
+        info.coinNum = coin.gameObject;
+        Icon(band.transform, "hud_icon_points", new(430, -44));
+        var point = Number(band.transform, "PointNum", new(458, -46), 0);
+        info.pointNum = point.gameObject;
+
+        return [lifeNum, lv, floor, coin, point];
+    }
+
+    static (UISlider lifemax, UISlider life, UIImage fill) LifeBar(Transform parent, Vector2 at)
+    {
+        var bar = Rect("LifeBar", parent).Set(new(0, 1), new(0, 1), new(0, 1), at, new(LifeBarWidth, 10 * K));
+        Frame(bar.transform, "hud_life_frame");
+        // The fill sits 4 px in from the frame's left and 3 px down, 4 px high.
+        var lifemax = Slider(bar.transform, "LifeMax", 3, 4, LifeTrough, out _);
+        var life = Slider(bar.transform, "Life", 3, 4, LifeFull, out var fill);
+        return (lifemax, life, fill);
+    }
+
+    static UISlider ExpBar(Transform parent, Vector2 at)
+    {
+        var bar = Rect("ExpBar", parent).Set(new(0, 1), new(0, 1), new(0, 1), at, new(LifeBarWidth, 8 * K));
+        Frame(bar.transform, "hud_exp_frame");
+        return Slider(bar.transform, "Exp", 3, 2, ExpFill, out _);
+    }
+
+    // A bar frame from its two caps and a stretched middle column.
+    static void Frame(Transform bar, string name)
+    {
+        var left = Graphics.GetSprite(name + "_left");
+        var right = Graphics.GetSprite(name + "_right");
+        float capL = (left?.Width ?? 4) * K, capR = (right?.Width ?? 4) * K;
+        Image(bar, "FrameLeft", left, Color.White).rectTransform.Set(new(0, 0), new(0, 1), new(0, 0.5f), Vector2.Zero, new(capL, 0));
+        Image(bar, "FrameMid", Graphics.GetSprite(name + "_mid"), Color.White).rectTransform
+            .Set(new(0, 0), new(1, 1), new(0.5f, 0.5f), new((capL - capR) / 2, 0), new(-capL - capR, 0));
+        Image(bar, "FrameRight", right, Color.White).rectTransform.Set(new(1, 0), new(1, 1), new(1, 0.5f), Vector2.Zero, new(capR, 0));
+    }
+
+    // A slider over the inside of a frame: 4 px from either end, <down> px from the top, <height> px high.
+    static UISlider Slider(Transform bar, string name, float down, float height, Color color, out UIImage fill)
+    {
+        var area = Rect(name, bar).Set(new(0, 1), new(1, 1), new(0.5f, 1), new(0, -down * K), new(-8 * K, height * K));
+        var slider = area.gameObject.AddComponent<UISlider>();
+        slider.interactable = false;
+        var fillRect = Rect("Fill", area.transform).Set(Vector2.Zero, Vector2.One, new(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        fill = fillRect.gameObject.AddComponent<UIImage>();
+        fill.color = color;
+        fill.raycastTarget = false;
+        var follower = fillRect.gameObject.AddComponent<HudBarFill>();
+        follower.slider = slider;
+        slider.maxValue = 1;
+        slider.value = 1;
+        follower.Follow();
+        return slider;
+    }
+
+    static NumSprite Number(Transform parent, string name, Vector2 at, int digit)
+    {
+        var rect = Rect(name, parent).Set(new(0, 1), new(0, 1), new(0, 1), at, new(0, 10 * K));
+        var digitTemplate = GameObject.CreateTemplate("Digit");
+        digitTemplate.AddComponent<RectTransform>().Set(new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new(8 * K, 10 * K));
+        digitTemplate.AddComponent<UIImage>().raycastTarget = false;
+
+        var num = rect.gameObject.AddComponent<NumSprite>();
+        num.showSprite = digitTemplate;
+        num.image = true;
+        num.posType = NumSprite.PosType.Left;
+        num.toStringFormat = "0";
+        num.digit = digit;
+        num.SetSprites(Graphics.GetSprite, "num_");
+        num.Value = 0;
+        return num;
+    }
+
+    static void Icon(Transform parent, string sprite, Vector2 at)
+    {
+        var s = Graphics.GetSprite(sprite);
+        var image = Image(parent, sprite, s, Color.White);
+        var size = s is null ? new Vector2(10, 10) * K : new Vector2(s.Width, s.Height) * K;
+        image.rectTransform.Set(new(0, 1), new(0, 1), new(0, 1), at, size);
+    }
+
+    // ---- Messages ----
+
+    static void Messages(Transform canvas, Info info)
+    {
+        var pos = Rect("MessagePos", canvas).Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -MessageTop), new(MessageWidth, MessageHeight));
+        info.messagePos = pos.gameObject;
+
+        var line = GameObject.CreateTemplate("Message");
+        line.AddComponent<RectTransform>().Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(MessageWidth, MessageHeight));
+        var text = line.AddComponent<UIText>();
+        text.fontSize = MessageFontSize;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = Color.White;
+        line.AddComponent<MessageLog>();
+        info.message = line;
+
+        // The fixed message text some scenes write to directly; hidden until they do.
+        var fixedText = Rect("MessageText", canvas).Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -MessageTop - 40), new(MessageWidth, MessageHeight));
+        var t = fixedText.gameObject.AddComponent<UIText>();
+        t.fontSize = MessageFontSize;
+        t.alignment = TextAnchor.MiddleCenter;
+        info.messages = fixedText.gameObject;
+    }
+
+    // ---- Hold indicators and the full-screen pictures ----
+
+    static void Indicators(Transform canvas, Info info)
+    {
+        var speed = Image(canvas, "SpeedImage", Graphics.GetSprite("ui_fastforward_0"), Color.White.WithAlpha(0));
+        speed.rectTransform.Set(new(1, 1), new(1, 1), new(1, 1), new(-Margin, -100), new Vector2(21, 13) * K);
+        speed.frames = Frames("ui_fastforward_", 2);
+        speed.raycastTarget = false;
+        info.speedImage = speed;
+
+        var cool = Image(canvas, "SuperCoolImage", Graphics.GetSprite("ui_supercool_0"), Color.White);
+        cool.rectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -190), new Vector2(36, 36) * K);
+        cool.frames = Frames("ui_supercool_", 2);
+        cool.framesPerSecond = 2;
+        cool.raycastTarget = false;
+        cool.gameObject.SetActive(false);
+        info.SuperCoolImage = cool;
+
+        var black = Image(canvas, "ImageBlack", null, Color.Black);
+        black.rectTransform.Stretch();
+        black.raycastTarget = false;
+        info.imageBlack = black;
+
+        var gameOver = Image(canvas, "ImageGameOver", Graphics.GetSprite("ui_gameover"), Color.White);
+        gameOver.SetNativeSize();
+        gameOver.rectTransform.anchoredPosition = new Vector2(0, 80);
+        gameOver.raycastTarget = false;
+        info.imageGameOver = gameOver;
+    }
+
+    static Sprite[]? Frames(string prefix, int count)
+    {
+        var frames = new Sprite[count];
+        for (int i = 0; i < count; i++)
+            if ((frames[i] = Graphics.GetSprite(prefix + i)!) is null)
+                return null;
+        return frames;
+    }
+
+    // Development switches: visible only with the debug flag (the manager hides them otherwise).
+    static void DebugToggles(Transform canvas, Info info)
+    {
+        info.superCool = Toggle(canvas, "SuperCool", new(Margin, -110), _ => info.SetTimeLocker());
+        info.japanese = Toggle(canvas, "Japanese", new(Margin + 40, -110), _ => info.Localize());
+        var fps = Rect("FpsText", canvas).Set(new(0, 1), new(0, 1), new(0, 1), new(Margin + 80, -110), new(120, 16));
+        var text = fps.gameObject.AddComponent<UIText>();
+        text.fontSize = 8;
+        info.fpstext = text;
+    }
+
+    static UIToggle Toggle(Transform parent, string name, Vector2 at, Action<bool> changed)
+    {
+        var box = Image(parent, name, null, new Color(0x3a, 0x2e, 0x4a));
+        box.rectTransform.Set(new(0, 1), new(0, 1), new(0, 1), at, new(32, 32));
+        var check = Image(box.transform, "Check", null, new Color(0xff, 0xd4, 0x50));
+        check.rectTransform.Stretch(6);
+        check.raycastTarget = false;
+        var toggle = box.gameObject.AddComponent<UIToggle>();
+        toggle.graphic = check.gameObject;
+        check.gameObject.SetActive(false);
+        toggle.onValueChanged.AddListener(changed);
+        return toggle;
+    }
+
+    // ---- The five buttons along the bottom ----
+
+    static UIButton[] Buttons(Transform canvas, Info info)
+    {
+        var row = Rect("ButtonUI", canvas).Stretch();
+        // Moving on the left thumb, acting on the right, the menu between them.
+        var left = Button(row.transform, "ButtonLeft", "btn_left", -2, GameButtons.Left, info.PushDownL, info.PushUpL);
+        var right = Button(row.transform, "ButtonRight", "btn_right", -1, GameButtons.Right, info.PushDownR, info.PushUpR);
+        var menu = Button(row.transform, "ButtonPause", "btn_menu", 0, GameButtons.Menu, info.PushDownMenuKey, info.PushUpMenuKey);
+        var attack = Button(row.transform, "ButtonAttack", "btn_attack", 1, GameButtons.Attack, info.PushDownD, info.PushUpD);
+        var jump = Button(row.transform, "ButtonJump", "btn_jump", 2, GameButtons.Jump, info.PushDownU, info.PushUpU);
+        return [left, right, jump, attack, menu];
+    }
+
+    static UIButton Button(Transform parent, string name, string sprite, int column, VirtualButton keys, Action down, Action up)
+    {
+        var image = Image(parent, name, Graphics.GetSprite(sprite), new Color(0x8c, 0x82, 0x96));
+        if (image.sprite is not null)
+            image.color = Color.White;
+        image.rectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(column * ButtonSpacing, ButtonBottom), new Vector2(ButtonArt, ButtonArt) * K);
+        var button = image.gameObject.AddComponent<UIButton>();
+        button.targetGraphic = image;
+        button.pressedSprite = Graphics.GetSprite(sprite + "_pressed");
+        button.keys = keys;
+        button.onDown.AddListener(down);
+        button.onUp.AddListener(up);
+        return button;
+    }
+
+    // ---- The fade, over everything ----
+
+    static Canvas FadeCanvas(Info info)
+    {
+        var obj = new GameObject("FadeCanvas");
+        obj.AddComponent<RectTransform>();
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.sortingOrder = FadeCanvasOrder;
+        var fade = Image(obj.transform, "Fade", null, Color.Black);
+        fade.rectTransform.Stretch();
+        // The fade never catches the pointer: the buttons under it must still let go.
+        fade.raycastTarget = false;
+        info.fadeImage = fade;
+        return canvas;
+    }
+
+    // ---- Small builders ----
+
+    static RectTransform Rect(string name, Transform parent) =>
+        new GameObject(name, parent).AddComponent<RectTransform>();
+
+    static UIImage Image(Transform parent, string name, Sprite? sprite, Color color)
+    {
+        var obj = new GameObject(name, parent);
+        obj.AddComponent<RectTransform>();
+        var image = obj.AddComponent<UIImage>();
+        image.sprite = sprite;
+        image.color = color;
+        return image;
+    }
+}
