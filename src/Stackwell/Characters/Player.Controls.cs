@@ -1,0 +1,254 @@
+using System.Numerics;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Items;
+using Stackwell.Session;
+
+namespace Stackwell.Characters;
+
+public sealed partial class Player
+{
+    /// <summary>Held longer than this, the jump button fast-forwards (and attacks in manual mode).</summary>
+    public const float LongHold = 1.5f;
+    /// <summary>Released sooner than this, the jump button jumps under the new controls.</summary>
+    public const float TapTime = 0.25f;
+    /// <summary>A jump only starts while the body is not already rising faster than this.</summary>
+    const float JumpRiseLimit = 16f;
+    const float FloatRiseCap = 90f;
+
+    static bool NewControl => DataBase.baseNewControl == 1;
+
+    /// <summary>Movement, jumps and attacks from the held buttons; every frame while alive and not knocked back.</summary>
+    void CtrlPlay()
+    {
+        var info = Info.main;
+        bool inFall = info is { place: Place.fall };
+        bool grounded = JumpGroundCheck();
+        if (Info.autoattackVol == 0)
+            WeaponCreate(dir == -1);
+
+        var v = rb2d?.velocity ?? Vector2.Zero;
+        if (!grounded && (int)v.Y < 0)
+        {
+            jumpFlag = true;
+        }
+        else if (grounded && jumpFlag)
+        {
+            jumpFlag = false;
+            if (!inFall)
+                LooseEffect(jumpDownEffect, JumpEffectLife);
+        }
+
+        if (stan)
+        {
+            SetVelocity(new Vector2(0, v.Y));
+            return;
+        }
+
+        bool jump = false;
+        bool requested = NewControl ? isNewJump : pushJ;
+        if (grounded && requested && v.Y <= JumpRiseLimit)
+        {
+            jumpFlag = true;
+            LooseEffect(jumpUpEffect, JumpEffectLife);
+            jump = true;
+        }
+
+        if (pushJ2)
+        {
+            if (Info.autoattackVol == 1 && debugSPRateCnt > LongHold)
+                WeaponCreate(dirBool);
+            if (fallG != 1)
+            {
+                // A floating character rises for as long as the button is held.
+                if (v.Y > FloatRiseCap)
+                    v.Y = FloatRiseCap;
+                jump = true;
+            }
+            debugSPRateCnt += Time.unscaledDeltaTime;
+            if (debugSPRateCnt > LongHold)
+                debugSPRate = true;
+            if (debugSPRate)
+            {
+                debugSPRateTweenCnt = Math.Min(debugSPRateTweenCnt + Time.unscaledDeltaTime * 0.5f, Info.fastforwardVol + 1);
+                Frame.SetFrameState(FrameState.cool, true);
+            }
+        }
+
+        float input = 0;
+        if (pushR)
+        {
+            if (!pushJ2 && !pushAttack)
+                Turn(true);
+            input = 1;
+        }
+        else if (pushL)
+        {
+            if (!pushJ2 && !pushAttack)
+                Turn(false);
+            input = -1;
+        }
+        if (pushAttack && Info.autoattackVol == 1)
+            WeaponCreate(dirBool);
+
+        var bag = ItemList.main;
+        float move = baseMoveSP * (1 + (bag?.addmove ?? 0) / 100f);
+        if (inFall)
+        {
+            v = new Vector2(input * spRate * move * 2, 0);
+        }
+        else
+        {
+            float rise = jump ? baseJump * (1 + (bag?.addjump ?? 0) / 100f) : 0;
+            v = new Vector2(input * spRate * move, v.Y + rise);
+        }
+        SetVelocity(v);
+        isNewJump = false;
+        pushJ = false;
+    }
+
+    void SetVelocity(Vector2 v)
+    {
+        if (rb2d is not null)
+            rb2d.velocity = v;
+    }
+
+    // ---- Buttons ----
+
+    bool AnyHeld => pushL || pushR || pushJ2 || pushAttack;
+
+    void Pressed()
+    {
+        if (!Info.actDont)
+            Frame.SetFrameState(FrameState.cool, true);
+    }
+
+    void Released()
+    {
+        if (!Info.actDont && !AnyHeld)
+            Frame.SetFrameState(FrameState.cool, false);
+    }
+
+    public void PushDownL()
+    {
+        pushL = true;
+        Pressed();
+    }
+
+    public void PushUpL()
+    {
+        pushL = false;
+        Released();
+    }
+
+    public void PushDownR()
+    {
+        pushR = true;
+        Pressed();
+    }
+
+    public void PushUpR()
+    {
+        pushR = false;
+        Released();
+    }
+
+    public void PushDownAttack()
+    {
+        pushAttack = true;
+        Pressed();
+    }
+
+    public void PushUpAttack()
+    {
+        pushAttack = false;
+        Released();
+    }
+
+    /// <summary>The jump button's press: at a door or a counter it interacts, elsewhere it asks for a jump.</summary>
+    public void PushDownJ()
+    {
+        if (Info.actDont)
+            return;
+        var info = Info.main;
+        bool touching = info is not null && (info.GetDoorTouch() || talkSwitch is not null || info.infoTouch);
+        DataLog.Warning($"ジャンプキー押す door={info?.GetDoorTouch()} talk={talkSwitch is not null} info={info?.infoTouch} doorFlag={doorFlag}");
+        if (touching && !doorFlag)
+        {
+            if (talkSwitch is not null)
+                TalkStart();
+            else if (info!.GetDoorTouch())
+            {
+                info.DoorEnter(true);
+                info.isDoorInSe = true;
+            }
+            SetVelocity(Vector2.Zero);
+            return;
+        }
+        pushJ = true;
+    }
+
+    public void PushDownJ2()
+    {
+        pushJ2 = true;
+        Pressed();
+    }
+
+    public void PushUpJ2()
+    {
+        var info = Info.main;
+        bool touching = info is not null && (info.GetDoorTouch() || talkSwitch is not null || info.infoTouch);
+        if (NewControl && debugSPRateCnt < TapTime && (!touching || doorFlag))
+            isNewJump = true;
+        pushJ2 = false;
+        ResetSPRate();
+        Released();
+    }
+
+    public void KeyRelease() => KeyInit();
+
+    public void KeyInit()
+    {
+        pushJ = pushL = pushR = pushAttack = pushJ2 = false;
+    }
+
+    public bool GetMoveState() => pushL || pushR || pushJ2 || pushAttack;
+
+    // ---- Seams the weapons, the counters and the graves fill in ----
+
+    /// <summary>Makes the equipped weapon swing or fire; the weapons come in their own change.</summary>
+    public void WeaponCreate(bool left)
+    {
+        if (Info.main is { place: Place.fall } || weapon is { IsAlive: true } || weaponTempID <= 0 || tempWeapon is null)
+            return;
+        weaponFactory?.Invoke(this, left);
+    }
+
+    /// <summary>Set by the weapons: builds the weapon object under the player.</summary>
+    public static Action<Player, bool>? weaponFactory;
+
+    /// <summary>Shows or takes away the talk icon of a counter.</summary>
+    public void SetTalkIcon(GameObject? counter)
+    {
+        if (counter is not null && talkObj is null)
+        {
+            talkSwitch = counter;
+        }
+        else if (counter is null && talkObj is not null)
+        {
+            GameObject.Destroy(talkObj);
+            talkObj = null;
+            talkSwitch = null;
+        }
+        else if (counter is null)
+        {
+            talkSwitch = null;
+        }
+    }
+
+    // The trade counter starts its talk here when it exists.
+    void TalkStart() { }
+
+    /// <summary>Lays an offering on the touched grave; the graves come in their own change.</summary>
+    public void GraveOsonae() { }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.Physics;
+
+namespace Stackwell.Characters;
+
+/// <summary>The player character as a scene holds it: body, capsule, sprite and its effect templates.</summary>
+public static class PlayerTemplate
+{
+    public const string Tag = "Player";
+    const int SpriteOrder = 10;
+
+    public static GameObject Build()
+    {
+        var obj = GameObject.CreateTemplate("Player");
+        obj.tag = Tag;
+        int body = Layers.NameToLayer("Body");
+        if (body >= 0)
+            obj.layer = body;
+
+        var sr = obj.AddComponent<SpriteRenderer>();
+        sr.sortingOrder = SpriteOrder;
+        sr.sprite = DataBase.GetSprite(1, 0);
+
+        var rb = obj.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Dynamic;
+        rb.freezeRotation = true;
+        rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
+
+        var cc = obj.AddComponent<CapsuleCollider2D>();
+        cc.size = CharBase.StandSize;
+        cc.offset = CharBase.StandOffset;
+        cc.direction = CapsuleDirection2D.Vertical;
+        // Sliding along the well's walls instead of sticking to them mid-jump.
+        cc.friction = 0;
+
+        var player = obj.AddComponent<Player>();
+        player.jumpUpEffect = EffectAnime.Template("JumpUp", "fx_jump_up_", 2, 12);
+        player.jumpDownEffect = EffectAnime.Template("JumpDown", "fx_jump_down_", 2, 12);
+        player.walkEffect = EffectAnime.Template("WalkDust", "fx_walk_dust_", 2, 10, order: SpriteOrder - 1);
+        player.lvEffect = EffectAnime.Template("LvSparkle", "fx_levelup_sparkle_", 5, 12, loop: true, realTime: true);
+        player.lvUPEffect = EffectAnime.Template("LvLight", "fx_levelup_light_", 5, 10, loop: true, order: SpriteOrder - 1, realTime: true);
+        return obj;
+    }
+}
