@@ -29,6 +29,6 @@ public static class SessionHudScene
         info.SetMessageColorFlag(1);
         info.SetMessage("[floor]F");
         info.SetMessageColorFlag(0);
-        info.SetMessage("Buttons: ← → jump attack menu", false, 3f);
+        info.SetMessage("Buttons: left, right, menu, attack, jump", false, 3f);
     }
 }
