@@ -122,7 +122,7 @@ public static class SessionSceneKit
         info.lifemax = lifemax;
         info.life = life;
         info.lifeColor = lifeFill;
-        var lifeNum = Number(band.transform, "LifeNum", new(Margin + 36 + LifeBarWidth, -12), 3);
+        var lifeNum = Number(band.transform, "LifeNum", new(Margin + 36 + LifeBarWidth, -12), 0);
         info.lifeNum = lifeNum.gameObject;
 
         Icon(band.transform, "hud_icon_exp", new(Margin, -44));
