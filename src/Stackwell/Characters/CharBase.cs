@@ -328,8 +328,10 @@ public abstract partial class CharBase : Component
         var p = transform.position;
         float k = ProbeInset;
         float top = CapsuleHeight;
-        var left = Physics2D.Linecast(new Vector2(p.X - k, p.Y + top + 2), new Vector2(p.X - k, p.Y + top - 2), layerFallBlock);
-        var right = Physics2D.Linecast(new Vector2(p.X + k, p.Y + top + 2), new Vector2(p.X + k, p.Y + top - 2), layerFallBlock);
+        // Cast upward across the top: a line that starts inside a block does not see it, and the
+        // block pressing down is exactly the one the top of the head has entered.
+        var left = Physics2D.Linecast(new Vector2(p.X - k, p.Y + top - 2), new Vector2(p.X - k, p.Y + top + 2), layerFallBlock);
+        var right = Physics2D.Linecast(new Vector2(p.X + k, p.Y + top - 2), new Vector2(p.X + k, p.Y + top + 2), layerFallBlock);
         if (!left && !right)
         {
             if (tubureColli)
@@ -341,12 +343,19 @@ public abstract partial class CharBase : Component
         if (!Physics2D.Linecast(p + up, p - up, layerBlock | layerTakara | layerHead))
             return;
 
-        // The lower of the two undersides is what presses down.
-        float z = left ? left.collider!.bounds.min.Y : p.Y + 100;
-        if (right && right.collider!.bounds.min.Y < z)
-            z = right.collider!.bounds.min.Y;
+        // The lower of the two undersides is what presses down; the upward probes meet them where they are.
+        float z = left ? left.point.Y : p.Y + 100;
+        if (right && right.point.Y < z)
+            z = right.point.Y;
         float g = (z - p.Y) / MathF.Max(0.0001f, MathF.Abs(transform.lossyScale.Y)) - 0.5f;
 
+        // A gap as tall as the body leaves it standing as it is.
+        if (g >= StandSize.Y)
+        {
+            if (tubureColli)
+                RestoreCollider();
+            return;
+        }
         if (g >= 1)
         {
             cc.size = new Vector2(StandSize.X, g);

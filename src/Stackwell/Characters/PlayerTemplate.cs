@@ -12,10 +12,12 @@ public static class PlayerTemplate
     public const string Tag = "Player";
     const int SpriteOrder = 10;
 
-    public static GameObject Build()
+    /// <summary>The template, standing at <paramref name="start"/> until the scene places it.</summary>
+    public static GameObject Build(Vector2 start)
     {
         var obj = GameObject.CreateTemplate("Player");
         obj.tag = Tag;
+        obj.transform.position = start;
         int body = Layers.NameToLayer("Body");
         if (body >= 0)
             obj.layer = body;

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Stackwell.Autoplay;
+using Stackwell.Characters;
+using Stackwell.Content;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.Input;
+using Stackwell.Engine.Physics;
+using Stackwell.Engine.Storage;
+using Stackwell.Items;
+using Stackwell.Scenes;
+using Stackwell.Session;
+
+namespace Stackwell.Tests.Characters;
+
+/// <summary>
+/// The real Play scene, headless, stepped by hand at 30 frames a second, with hands on the five game
+/// buttons. Every static goes back to its start before and after.
+/// </summary>
+internal sealed class PlayWorld : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 30;
+
+    static SpriteAtlas? atlas;
+
+    public readonly ManualClock Clock = new();
+    public readonly EngineLoop Loop;
+    public readonly ButtonHands Hands;
+    readonly string dataDir;
+
+    public PlayWorld(Action? beforeLoad = null)
+    {
+        ResetAll();
+        dataDir = Path.Combine(Path.GetTempPath(), "stackwell-play-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        Loop = new EngineLoop(Clock);
+        Presentation.Install(Loop);
+        Hands = new ButtonHands(InputSystem.Backend);
+        InputSystem.Backend = Hands;
+        Graphics.Atlas = atlas ??= ArtLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "art"));
+        Prefs.Open(dataDir, _ => { });
+        PlayScene.withSound = false;
+        PlayScene.Register();
+        beforeLoad?.Invoke();
+        SceneManager.LoadScene(PlayScene.Name);
+    }
+
+    public Info Info => Info.main!;
+    public Player Player => (Player)Info.main!.pc!;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Clock.Advance(FrameSeconds);
+            Loop.RunFrame();
+        }
+    }
+
+    public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / FrameSeconds));
+
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Past the opening fade, the player standing on the ground.</summary>
+    public void Settle()
+    {
+        Assert.True(StepUntil(() => !Info.isFade && Player.JumpGroundCheck() && Player.rb2d!.velocity.Y == 0 || StillEnough(), 300),
+            "the player never came to rest after the fade");
+        Step(5);
+    }
+
+    bool StillEnough() => !Info.isFade && Player.JumpGroundCheck() && MathF.Abs(Player.rb2d!.velocity.Y) < 1;
+
+    public void Hold(VirtualButton button, bool down) => Hands.Hold(button, down);
+
+    /// <summary>A kinematic block on the falling-block layer, moving at <paramref name="velocity"/>.</summary>
+    public GameObject Block(Vector2 at, Vector2 velocity)
+    {
+        var obj = new GameObject("TestBlock") { layer = Layers.NameToLayer("FallBlock") };
+        obj.transform.position = at;
+        var rb = obj.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Kinematic;
+        obj.AddComponent<BoxCollider2D>().size = new Vector2(32, 32);
+        rb.velocity = velocity;
+        return obj;
+    }
+
+    public void Dispose()
+    {
+        Loop.Shutdown();
+        int errors = Loop.ErrorCount;
+        string? last = Loop.LastError;
+        ResetAll();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        Assert.True(errors == 0, last);
+    }
+
+    static void ResetAll()
+    {
+        Prefs.Reset();
+        Info.ResetStatics();
+        Frame.ResetStatics();
+        FastForward.ResetStatics();
+        WellFloor.ResetStatics();
+        ItemList.ResetStatics();
+        ItemEffectSeam.ResetStatics();
+        PlayerPrefsUtils.ResetStatics();
+        DataBase.ResetStatics();
+        CharAttach.ResetStatics();
+        CharBase.ResetStatics();
+        TowerGround.ResetStatics();
+        Player.weaponFactory = null;
+        Key2.ResetStatics();
+        Presentation.ResetStatics();
+        Camera.ResetStatics();
+        GameButtons.Reset();
+        Layers.Reset();
+        Rng.Reset(0);
+        Time.timeScale = 1f;
+    }
+}
