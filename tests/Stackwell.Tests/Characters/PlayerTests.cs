@@ -1,0 +1,153 @@
+using System.Numerics;
+using Stackwell.Characters;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Engine.Input;
+using Stackwell.Session;
+
+namespace Stackwell.Tests.Characters;
+
+public sealed class PlayerTests : IDisposable
+{
+    readonly PlayWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void At_zero_fullness_one_hit_point_drains_a_second_until_the_player_starves()
+    {
+        world.Settle();
+        var player = world.Player;
+        player.OnHarapekoZero();
+        player.hp = 3.5f;
+
+        world.StepSeconds(1);
+        Assert.InRange(player.hp, 2.4f, 2.6f);
+        Assert.False(player.GetIsDeath());
+
+        Assert.True(world.StepUntil(() => player.GetIsDeath(), 120));
+        Assert.Equal(MessageType.Starvation, player.deathType);
+        Assert.Equal(0, player.hp);
+    }
+
+    public static TheoryData<double, bool, bool> Holds => new()
+    {
+        // seconds the jump button is held, jumps on release, fast-forward while held
+        { 0.1, true, false },
+        { 0.6, false, false },
+        { 2.2, false, true },
+    };
+
+    [Theory, MemberData(nameof(Holds))]
+    public void The_jump_button_jumps_on_the_release_of_a_tap_and_fast_forwards_when_held(double hold, bool jumps, bool fastForward)
+    {
+        world.Settle();
+        var player = world.Player;
+        float ground = player.transform.position.Y;
+
+        world.Hold(GameButtons.Jump, true);
+        world.StepSeconds(hold);
+        Assert.True(player.transform.position.Y < ground + 1, "the press alone must not jump");
+        Assert.Equal(fastForward, Time.timeScale > 1);
+
+        world.Hold(GameButtons.Jump, false);
+        world.Step(6);
+        Assert.Equal(jumps, player.transform.position.Y > ground + 8);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Super_cool_mode_stops_time_while_no_button_is_held()
+    {
+        world.Settle();
+        var player = world.Player;
+        Info.difficultyVol = 0;
+        world.Info.superCool!.isOn = true;
+        world.Info.SetTimeLocker();
+        world.Step();
+        Assert.Equal(0f, Time.timeScale);
+
+        world.Hold(GameButtons.Right, true);
+        world.Step(2);
+        Assert.Equal(1f, Time.timeScale);
+        float x = player.transform.position.X;
+        world.Step(10);
+        Assert.True(player.transform.position.X > x + 5, "holding right must move the player");
+
+        world.Hold(GameButtons.Right, false);
+        world.Step(2);
+        Assert.Equal(0f, Time.timeScale);
+        x = player.transform.position.X;
+        world.Step(10);
+        Assert.Equal(x, player.transform.position.X);
+    }
+
+    [Fact]
+    public void A_hit_hurts_once_knocks_back_and_leaves_the_player_invincible_for_a_while()
+    {
+        world.Settle();
+        var player = world.Player;
+        var a = new GameObject("A");
+        var b = new GameObject("B");
+        a.transform.position = player.transform.position + new Vector2(20, 0);
+        b.transform.position = player.transform.position + new Vector2(-20, 0);
+        float full = player.hp;
+
+        player.Damage(a, 4, 0, 1, false, 0, 0, true, 0);
+        Assert.Equal(full - 4, player.hp);
+        Assert.Equal(player.mutekiTime, player.body2Cnt);
+        Assert.Equal(0.5f, player.knockbackCnt);
+        // Turned to the attacker on the right, and thrown away from it.
+        Assert.Equal(-1, player.dir);
+        Assert.Equal(new Vector2(DataBase.baseKnockBackVol * -1 * player.knockSusceptible, DataBase.baseKnockBackVol2), player.rb2d!.velocity);
+
+        player.Damage(b, 4, 0, 1, false, 0, 0, true, 0);
+        Assert.Equal(full - 4, player.hp);
+        Assert.Contains(b, player.attackerList);
+
+        world.StepSeconds(player.mutekiTime + 0.2);
+        Assert.True(player.body2Cnt < 0);
+        Assert.Empty(player.attackerList);
+        player.Damage(a, 4, 0, 1, false, 0, 0, true, 0);
+        Assert.Equal(full - 8, player.hp);
+    }
+
+    [Theory]
+    [InlineData(0, MessageType.Kill)]
+    [InlineData(1, MessageType.Trap)]
+    public void A_killing_hit_throws_the_body_and_names_the_cause(int type, MessageType cause)
+    {
+        world.Settle();
+        var player = world.Player;
+        var a = new GameObject("A");
+        a.transform.position = player.transform.position + new Vector2(20, 0);
+        player.knockSusceptible = 0;
+
+        player.Damage(a, player.hp + 1, type, 1, false, 0, 0, true, 0);
+
+        Assert.True(player.deathFlag);
+        Assert.Equal(cause, player.deathType);
+        Assert.True(player.rb2d!.velocity.Y > 0, "the body must be thrown up");
+        Assert.True(player.untilGameOverFlag);
+    }
+
+    [Fact]
+    public void A_level_up_holds_play_for_a_moment_of_real_time_and_heals()
+    {
+        world.Settle();
+        var player = world.Player;
+        player.hp = 1;
+        var table = world.Info.exptable;
+
+        player.AddEXP(table.GetNextEXP(0), true);
+        world.Step();
+        Assert.Equal(2, player.LV);
+        Assert.True(world.Info.isStopSub);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(player.HPMAX, player.hp);
+
+        world.StepSeconds(DataBase.baseLVUPTime + 0.2);
+        Assert.False(world.Info.isStopSub);
+        Assert.Equal(1f, Time.timeScale);
+    }
+}
