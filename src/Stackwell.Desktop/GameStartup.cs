@@ -28,6 +28,7 @@ public static class GameStartup
     {
         GalleryScene.Register();
         BackendSmokeScene.Register();
+        SessionHudScene.Register();
     }
 
     /// <summary>A readable error for a scene name nobody registered, listing the ones there are.</summary>

@@ -72,20 +72,35 @@ public sealed class UIImage : UIGraphic
         }
     }
 
-    Rect FillPart(in Rect r) => type == ImageType.Filled ? FillParts(r).dst : r;
+    // A plain colour bar fills too, so a filled image needs no sprite.
+    Rect FillPart(in Rect r) => type == ImageType.Filled ? FillDestination(r) : r;
 
-    // The source (texture pixels, y down) and destination (local, y up) of the filled part.
+    // The destination (local, y up) of the filled part.
+    Rect FillDestination(in Rect r)
+    {
+        var f = Math.Clamp(fillAmount, 0f, 1f);
+        return fillOrigin switch
+        {
+            FillOrigin.Right => new Rect(r.xMax - r.width * f, r.y, r.width * f, r.height),
+            FillOrigin.Bottom => new Rect(r.x, r.y, r.width, r.height * f),
+            FillOrigin.Top => new Rect(r.x, r.yMax - r.height * f, r.width, r.height * f),
+            _ => new Rect(r.x, r.y, r.width * f, r.height),
+        };
+    }
+
+    // The source (texture pixels, y down) and destination of the filled part of the sprite.
     (Rect src, Rect dst) FillParts(in Rect r)
     {
         var s = sprite!;
         var f = Math.Clamp(fillAmount, 0f, 1f);
-        return fillOrigin switch
+        var src = fillOrigin switch
         {
-            FillOrigin.Right => (new Rect(s.X + s.Width * (1 - f), s.Y, s.Width * f, s.Height), new Rect(r.xMax - r.width * f, r.y, r.width * f, r.height)),
-            FillOrigin.Bottom => (new Rect(s.X, s.Y + s.Height * (1 - f), s.Width, s.Height * f), new Rect(r.x, r.y, r.width, r.height * f)),
-            FillOrigin.Top => (new Rect(s.X, s.Y, s.Width, s.Height * f), new Rect(r.x, r.yMax - r.height * f, r.width, r.height * f)),
-            _ => (new Rect(s.X, s.Y, s.Width * f, s.Height), new Rect(r.x, r.y, r.width * f, r.height)),
+            FillOrigin.Right => new Rect(s.X + s.Width * (1 - f), s.Y, s.Width * f, s.Height),
+            FillOrigin.Bottom => new Rect(s.X, s.Y + s.Height * (1 - f), s.Width, s.Height * f),
+            FillOrigin.Top => new Rect(s.X, s.Y, s.Width, s.Height * f),
+            _ => new Rect(s.X, s.Y, s.Width * f, s.Height),
         };
+        return (src, FillDestination(r));
     }
 
     void DrawSliced(IRenderBackend backend, int handle, in Matrix3x2 m, in Rect r, Color c)

@@ -58,12 +58,20 @@ internal sealed class RecordingRenderBackend : NullRenderBackend
 {
     public readonly List<(Rect source, Matrix3x2 transform, Color tint)> Sprites = new();
     public readonly List<(string text, Vector2 at, float size, Color color)> Texts = new();
+    public readonly List<(Rect rect, Color color)> Fills = new();
 
     public override void BeginFrame(Color clear)
     {
         base.BeginFrame(clear);
         Sprites.Clear();
         Texts.Clear();
+        Fills.Clear();
+    }
+
+    public override void FillRect(in Rect rect, Color color)
+    {
+        base.FillRect(rect, color);
+        Fills.Add((rect, color));
     }
 
     public override void DrawSprite(int texture, in Rect source, in Matrix3x2 transform, Color tint)

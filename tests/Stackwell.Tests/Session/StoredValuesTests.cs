@@ -22,7 +22,8 @@ public sealed class StoredValuesTests : IDisposable
         Assert.Equal(2, Info.difficultyVol);
         Assert.Equal(1, Info.fastforwardVol);
         Assert.Equal(1, Info.autoattackVol);
-        Assert.Equal(0, Info.languageFlag);
+        // The first start chooses the language once and remembers that it has.
+        Assert.Equal(1, Info.languageFlag);
         Assert.Equal("NO NAME", info.myname);
         Assert.Equal(0, info.best);
         Assert.Equal(0, info.isFallFlag);
