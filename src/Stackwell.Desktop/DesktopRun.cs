@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Stackwell.Autoplay;
 using Stackwell.Engine;
 using Stackwell.Engine.Audio;
 using Stackwell.Engine.Device;
@@ -64,12 +65,15 @@ public sealed class DesktopRun
             loop = new EngineLoop(clock) { Log = LogError };
             Presentation.Install(loop, render, window is null ? null : new RaylibInputBackend(), audio);
             Prefs.Open(options.DataDir, Log);
+            RunFigures.Install();
+            Report.Contributors.Add(static report => RunFigures.Collect((key, value) => report.Set(key, value)));
 
             GameStartup.LoadContent(Log);
             GameStartup.RegisterScenes();
             var scene = options.Scene ?? GameStartup.FirstScene;
             GameStartup.CheckScene(scene);
             SceneManager.LoadScene(scene);
+            var bot = options.Autoplay ? StartAutoplay(seed) : null;
             wallClock?.Start();
 
             while (!stopRequested)
@@ -89,6 +93,8 @@ public sealed class DesktopRun
                 frames++;
                 if (frames >= options.Frames) break;
                 if (Time.time >= options.Seconds) break;
+                // Until a run can be retried, an autoplayed run is over at its first game over.
+                if (bot is { finished: true }) break;
             }
 
             if (options.Screenshot is { } shot)
@@ -111,6 +117,20 @@ public sealed class DesktopRun
             window?.Dispose();
         }
         return exitCode;
+    }
+
+    /// <summary>The built-in player: its hands over the real input, its eyes in a lasting object.</summary>
+    static Autoplayer StartAutoplay(int seed)
+    {
+        var hands = new ButtonHands(InputSystem.Backend);
+        InputSystem.Backend = hands;
+        var obj = new GameObject("Autoplayer");
+        obj.SetActive(false);
+        var bot = obj.AddComponent<Autoplayer>();
+        bot.hands = hands;
+        bot.seed = seed;
+        obj.SetActive(true);
+        return bot;
     }
 
     IDeviceFacts Facts(IDeviceFacts machine) => options.Lang is { } lang ? new ChosenLanguageFacts(machine, lang) : machine;

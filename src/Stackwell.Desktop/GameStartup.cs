@@ -11,7 +11,7 @@ namespace Stackwell.Desktop;
 public static class GameStartup
 {
     /// <summary>The scene a run starts in without --scene.</summary>
-    public static string FirstScene => BackendSmokeScene.Name;
+    public static string FirstScene => PlayScene.Name;
 
     public static void LoadContent(Action<string> log)
     {
@@ -27,6 +27,7 @@ public static class GameStartup
     public static void RegisterScenes()
     {
         GalleryScene.Register();
+        PlayScene.Register();
         BackendSmokeScene.Register();
         SessionHudScene.Register();
     }
