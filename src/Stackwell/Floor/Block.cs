@@ -267,16 +267,23 @@ public sealed class Block : Component
 
     void SetWorldY(float y) => transform.position = new Vector2(transform.position.X, y);
 
-    // Made at the block, left behind in the scene, gone once its particles are.
+    // Made at the block, left behind in the scene, gone once it has played.
     void Detached(GameObject template, bool withLifetime = true)
     {
         var effect = GameObject.Instantiate(template, transform);
         effect.transform.localPosition = Vector2.Zero;
         effect.transform.SetParent(null, true);
-        float life = 0;
+        GameObject.Destroy(effect, EffectLife(effect, withLifetime));
+    }
+
+    /// <summary>How long an effect shows: its particles' duration (and lifetime), or its sprite run.</summary>
+    public static float EffectLife(GameObject effect, bool withLifetime)
+    {
         if (effect.GetComponent<ParticleEffect>() is { } particles)
-            life = particles.duration + (withLifetime ? particles.startLifetime : 0);
-        GameObject.Destroy(effect, life);
+            return particles.duration + (withLifetime ? particles.startLifetime : 0);
+        if (effect.GetComponent<EffectAnime>() is { fps: > 0 } anime)
+            return anime.frames.Count / anime.fps;
+        return 1f;
     }
 
     static bool Approximately(float a, float b) =>

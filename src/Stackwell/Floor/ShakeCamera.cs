@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stackwell.Characters;
 using Stackwell.Engine;
 
 namespace Stackwell.Floor;
@@ -7,7 +8,7 @@ namespace Stackwell.Floor;
 /// Shakes its object around its parent: a new direction every 0.05 s for <see cref="shakeTime"/>
 /// seconds, then back to the parent's position. It sits on the camera under the moving camera rig.
 /// </summary>
-public sealed class ShakeCamera : Component
+public sealed class ShakeCamera : Component, ICameraShake
 {
     public float shakeTime = 0.5f;
     public Vector2 shakeRange = new(0.2f, 0.2f);
@@ -23,6 +24,12 @@ public sealed class ShakeCamera : Component
     {
         shakeTime = time;
         shakeRange = range;
+    }
+
+    public void Shake(float time, Vector2 range)
+    {
+        SetData(time, range);
+        Shake();
     }
 
     public void Shake()
