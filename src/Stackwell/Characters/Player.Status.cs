@@ -110,9 +110,33 @@ public sealed partial class Player
         {
             info.TakeHP((int)hp, (int)HPMAX);
             info.TakeEXP(unitexp, unitexpNeed);
+            Numbers(info);
             HungerMarks(info);
         }
         hpBarView?.SetHP(hp, HPMAX);
+    }
+
+    Menus.NumSprite? lifeNumView, lvNumView, coinNumView, pointNumView;
+    bool numbersFound;
+
+    void Numbers(Info info)
+    {
+        if (!numbersFound)
+        {
+            numbersFound = true;
+            lifeNumView = info.lifeNum?.GetComponent<Menus.NumSprite>();
+            lvNumView = info.lvNum?.GetComponent<Menus.NumSprite>();
+            coinNumView = info.coinNum?.GetComponent<Menus.NumSprite>();
+            pointNumView = info.pointNum?.GetComponent<Menus.NumSprite>();
+        }
+        if (lifeNumView is not null)
+            lifeNumView.Value = HPShown;
+        if (lvNumView is not null)
+            lvNumView.Value = LV;
+        if (coinNumView is not null)
+            coinNumView.Value = myCoin;
+        if (pointNumView is not null)
+            pointNumView.Value = info.pointData.point;
     }
 
     void HungerMarks(Info info)
