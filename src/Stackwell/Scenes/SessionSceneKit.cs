@@ -308,7 +308,7 @@ public static class SessionSceneKit
 
     // ---- The five buttons along the bottom ----
 
-    static UIButton[] Buttons(Transform canvas, Info info)
+    static ActionButton[] Buttons(Transform canvas, Info info)
     {
         var row = Rect("ButtonUI", canvas).Stretch();
         // Moving on the left thumb, acting on the right, the menu between them.
@@ -317,21 +317,23 @@ public static class SessionSceneKit
         var menu = Button(row.transform, "ButtonPause", "btn_menu", 0, GameButtons.Menu, info.PushDownMenuKey, info.PushUpMenuKey);
         var attack = Button(row.transform, "ButtonAttack", "btn_attack", 1, GameButtons.Attack, info.PushDownD, info.PushUpD);
         var jump = Button(row.transform, "ButtonJump", "btn_jump", 2, GameButtons.Jump, info.PushDownU, info.PushUpU);
+        // A thumb rocks between left and right without lifting.
+        left.release = right;
+        right.release = left;
         return [left, right, jump, attack, menu];
     }
 
-    static UIButton Button(Transform parent, string name, string sprite, int column, VirtualButton keys, Action down, Action up)
+    static ActionButton Button(Transform parent, string name, string sprite, int column, VirtualButton keys, Action down, Action up)
     {
         var image = Image(parent, name, Graphics.GetSprite(sprite), new Color(0x8c, 0x82, 0x96));
         if (image.sprite is not null)
             image.color = Color.White;
         image.rectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(column * ButtonSpacing, ButtonBottom), new Vector2(ButtonArt, ButtonArt) * K);
-        var button = image.gameObject.AddComponent<UIButton>();
-        button.targetGraphic = image;
-        button.pressedSprite = Graphics.GetSprite(sprite + "_pressed");
-        button.keys = keys;
-        button.onDown.AddListener(down);
-        button.onUp.AddListener(up);
+        var button = image.gameObject.AddComponent<ActionButton>();
+        button.spritePush = Graphics.GetSprite(sprite + "_pressed");
+        button.key = keys;
+        button.eventDown.AddListener(down);
+        button.eventUp.AddListener(up);
         return button;
     }
 

@@ -8,7 +8,7 @@ namespace Stackwell.Scenes;
 /// <summary>What <see cref="SessionSceneKit.Build"/> made, for the scene builder that goes on from there.</summary>
 public sealed class SessionSceneParts
 {
-    internal SessionSceneParts(Info info, Camera camera, Canvas canvas, Canvas fadeCanvas, NumSprite[] numbers, UIButton[] buttons)
+    internal SessionSceneParts(Info info, Camera camera, Canvas canvas, Canvas fadeCanvas, NumSprite[] numbers, ActionButton[] buttons)
     {
         Info = info;
         Camera = camera;
@@ -29,9 +29,9 @@ public sealed class SessionSceneParts
     public NumSprite CoinNum { get; }
     public NumSprite PointNum { get; }
 
-    public UIButton Left { get; }
-    public UIButton Right { get; }
-    public UIButton Jump { get; }
-    public UIButton Attack { get; }
-    public UIButton Menu { get; }
+    public ActionButton Left { get; }
+    public ActionButton Right { get; }
+    public ActionButton Jump { get; }
+    public ActionButton Attack { get; }
+    public ActionButton Menu { get; }
 }

@@ -1,5 +1,6 @@
 using Stackwell.Engine;
 using Stackwell.Engine.UI;
+using Stackwell.Menus;
 
 namespace Stackwell.Session;
 
@@ -117,12 +118,8 @@ public sealed partial class Info
         if (root is null)
             return;
         foreach (var path in ButtonPaths)
-            if (FindInScene(root, path)?.GetComponent<UIButton>() is { isPressed: true } button)
-            {
-                // Switching it off and on runs its release, so the player hears of it too.
-                button.enabled = false;
-                button.enabled = true;
-            }
+            if (FindInScene(root, path)?.GetComponent<ActionButton>() is { push: true } button)
+                button.Up();
     }
 
     /// <summary>The application lost or regained the foreground.</summary>

@@ -1,3 +1,4 @@
+using Stackwell.Menus;
 using System.Numerics;
 using Stackwell.Engine;
 using Stackwell.Engine.UI;
@@ -97,10 +98,54 @@ public sealed class SessionSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_thumb_sliding_from_left_onto_right_switches_the_press_and_lifting_it_lets_go_of_right()
+    {
+        world.Step(3, 0.1);
+        var left = Parts.Left.rectTransform.WindowBounds().center;
+        var right = Parts.Right.rectTransform.WindowBounds().center;
+
+        world.Input.Pointer(left, true);
+        world.Step();
+        Assert.True(Key2.isKey[(int)Key2.Type.l]);
+
+        world.Input.Pointer(right, true);
+        world.Step();
+        Assert.False(Key2.isKey[(int)Key2.Type.l]);
+        Assert.True(Key2.isKey[(int)Key2.Type.r]);
+        Assert.True(Parts.Right.isPressed);
+        Assert.False(Parts.Left.isPressed);
+
+        // The lift reaches the button the finger went down on; it passes the release to its partner.
+        world.Input.Pointer(right, false);
+        world.Step();
+        Assert.False(Key2.isKey[(int)Key2.Type.r]);
+        Assert.False(Parts.Right.isPressed || Parts.Left.isPressed);
+    }
+
+    [Fact]
+    public void A_finger_sliding_onto_a_button_that_is_no_partner_presses_nothing()
+    {
+        world.Step(3, 0.1);
+        var right = Parts.Right.rectTransform.WindowBounds().center;
+        var menu = Parts.Menu.rectTransform.WindowBounds().center;
+
+        world.Input.Pointer(right, true);
+        world.Step();
+        world.Input.Pointer(menu, true);
+        world.Step();
+
+        Assert.True(Parts.Right.isPressed);
+        Assert.False(Parts.Menu.isPressed);
+        world.Input.Pointer(menu, false);
+        world.Step();
+        Assert.False(Parts.Right.isPressed);
+    }
+
+    [Fact]
     public void The_five_buttons_sit_in_one_row_along_the_bottom_inside_the_screen()
     {
         world.Step();
-        UIButton[] row = [Parts.Left, Parts.Right, Parts.Menu, Parts.Attack, Parts.Jump];
+        ActionButton[] row = [Parts.Left, Parts.Right, Parts.Menu, Parts.Attack, Parts.Jump];
         var boxes = row.Select(b => b.rectTransform.WindowBounds()).ToArray();
         var view = Parts.Canvas.viewRect;
 
