@@ -200,14 +200,26 @@ public sealed class FallBlock : Component
     }
 
     // The first floor's pandora: the countdown arms it and the next draw drops one real pandora box,
-    // with its identity from the pandora lottery, so the player meets one early.
+    // with its identity from the pandora lottery, so the player meets one early. The table deals no
+    // box this low, so the draw is made for the lowest floor that has boxes.
     void DrawPandoraOnly()
     {
         logLine("パンドラのみ落下");
         PandoraFallInit2();
         int pandoraID = DataBase.GetFloor(FillIn.Floor, DataBase.dataPandora);
+        if (pandoraID == 0 && LowestPandoraFloor() is { } lowest)
+            pandoraID = DataBase.GetFloor(lowest, DataBase.dataPandora);
         log = "パンドラのみ落下\n" + DataBase.logGetItemID;
         Drop(pandoraOnly, Block.Type.pandora, pandoraID);
+    }
+
+    static int? LowestPandoraFloor()
+    {
+        int? lowest = null;
+        foreach (var p in DataBase.dataPandora.Values)
+            if (p.id != 0 && p.encounterRatio > 0 && (lowest is null || p.floorMin < lowest))
+                lowest = p.floorMin;
+        return lowest;
     }
 
     void DrawKind()

@@ -136,9 +136,10 @@ public static class TowerFloorKit
         field.fall = spawner;
         field.cam = rig;
 
-        // The field first: the session manager reads its floor counter as it wakes.
-        fieldObject.SetActive(true);
+        // The spawner takes its start delay before the field's first frame adds the floor start to it;
+        // both wake before the session manager, which reads the floor counter as it wakes.
         spawnerObject.SetActive(true);
+        fieldObject.SetActive(true);
         lineUp.SetActive(true);
 
         return new TowerFloorParts

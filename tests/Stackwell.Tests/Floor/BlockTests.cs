@@ -1,0 +1,105 @@
+using System.Numerics;
+using Stackwell.Floor;
+
+namespace Stackwell.Tests.Floor;
+
+public sealed class BlockTests : IDisposable
+{
+    readonly TowerWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(10f, 17f)]
+    [InlineData(40f, 49f)]
+    [InlineData(-10f, -15f)]
+    [InlineData(-40f, -47f)]
+    public void A_block_snaps_to_the_centre_of_its_column(float x, float centre)
+    {
+        world.Start();
+        var block = world.Hanging(0, 8);
+        block.transform.localPosition = new Vector2(x, 300);
+
+        world.Runner.Step();
+
+        Assert.Equal(centre, block.posx);
+        Assert.Equal(centre, block.transform.localPosition.X);
+    }
+
+    [Theory]
+    [InlineData(47.5f, 0, 32)]
+    [InlineData(16f, 0, 32)]
+    [InlineData(15.9f, 0, 0)]
+    [InlineData(47.5f, 5, 37)]
+    public void A_landing_height_rounds_to_a_row(float y, int offsetY, int bottom) =>
+        Assert.Equal(bottom, Block.SnapRow(y, offsetY));
+
+    [Fact]
+    public void A_dropped_stone_lands_on_the_first_row_hops_and_becomes_a_stone_there()
+    {
+        world.Start();
+        var block = world.Hanging(3, 6);
+        block.sp = -100;
+
+        Assert.True(world.Runner.StepUntil(() => !block.fall, 200));
+        Assert.Equal(32, block.posy);
+
+        world.Seconds(0.5f);
+        Assert.False(block.IsAlive);
+        var stone = Assert.Single(TowerWorld.All<Stackwell.Engine.Physics.BoxCollider2D>(),
+            c => c.gameObject.name.StartsWith("Stone"));
+        Assert.Equal(new Vector2(113, 32), stone.transform.position);
+    }
+
+    [Fact]
+    public void A_stage_speed_factor_multiplies_the_fall_once()
+    {
+        world.Start();
+        var block = world.Hanging(1, 10);
+        block.sp = -100;
+        block.SetFallSPRatio(2);
+        float before = block.transform.position.Y;
+
+        world.Seconds(0.5f);
+
+        // 200 units a second for about half a second: nowhere near the ground yet.
+        float fallen = before - block.transform.position.Y;
+        Assert.InRange(fallen, 90, 110);
+    }
+
+    [Theory]
+    [InlineData(Block.Type.enemy, 3)]
+    [InlineData(Block.Type.chest, 2)]
+    [InlineData(Block.Type.mimic, 41)]
+    public void A_landed_block_hands_its_identity_to_what_it_becomes(Block.Type kind, int id)
+    {
+        world.Start();
+        var block = world.Hanging(2, 5, kind: kind);
+        block.sp = -150;
+        block.id = id;
+        block.log = "drawn";
+
+        world.Seconds(3);
+
+        var content = Assert.Single(TowerWorld.All<StandInContent>());
+        Assert.Equal((kind, id, "drawn"), (content.type, content.tempID, content.log));
+        Assert.Equal(32f, content.transform.position.Y);
+    }
+
+    [Fact]
+    public void A_gold_chest_falls_with_the_gold_look_and_becomes_a_gold_chest()
+    {
+        world.Start();
+        int gold = Stackwell.Data.DataBase.dataChest.Values.First(c => c.gtype == 2).id;
+        var block = world.Hanging(2, 5, kind: Block.Type.chest);
+        block.id = gold;
+        world.Runner.Step();
+        var look = block.GetComponent<Stackwell.Engine.Drawing.SpriteRenderer>()!.sprite;
+        Assert.Same(block.sprite3, look);
+
+        block.sp = -150;
+        world.Seconds(3);
+        var chest = Assert.Single(TowerWorld.All<StandInContent>());
+        Assert.Same(block.sprite3, chest.GetComponent<Stackwell.Engine.Drawing.SpriteRenderer>()!.sprite);
+    }
+}
