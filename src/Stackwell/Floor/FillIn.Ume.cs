@@ -169,7 +169,7 @@ public sealed partial class FillIn
         fall?.SetWaitTime();
         if (Info.main is { } info)
         {
-            info.BeginFloor(f);
+            info.SetF(f);
             info.SavePlayerData();
             info.SetMessageSel(MessageType.NextFloor, false);
         }

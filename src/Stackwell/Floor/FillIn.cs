@@ -229,7 +229,7 @@ public sealed partial class FillIn : Component
         offsetX = (int)local.X / 32;
         offsetY = (int)local.Y % 32;
         ume = 0;
-        Info.main?.BeginFloor(f);
+        Info.main?.SetF(f);
         if (backRenderers.Count > 0)
             backSprite = backRenderers[0].sprite;
     }

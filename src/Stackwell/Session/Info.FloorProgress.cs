@@ -22,9 +22,9 @@ public sealed partial class Info
     /// <summary>
     /// Tower floor <paramref name="num"/> begins (the well calls this): the floor shows, a new best is
     /// saved at once, and the progression runs after <see cref="RollStartTime"/> real seconds while the
-    /// spawner waits as long on top of its own delay. The body of SetF: Info.cs still holds an empty one.
+    /// spawner waits as long on top of its own delay.
     /// </summary>
-    public void BeginFloor(int num)
+    public void SetF(int num)
     {
         if (!playerCreate)
             return;
@@ -57,7 +57,7 @@ public sealed partial class Info
         FallSpawner?.AddStartCnt(pause);
         StartAdTime(pause);
         if (exptable.floorMax <= floorNum + 1)
-            StartBossGo(DataBase.baseFloorTime2 + 2);
+            BossGo(DataBase.baseFloorTime2 + 2);
         floorCheck = floorNum;
         isNotDoor = false;
     }
@@ -82,7 +82,4 @@ public sealed partial class Info
 
     /// <summary>Shows the banner for <paramref name="seconds"/> of scaled time.</summary>
     void StartAdTime(float seconds) { }
-
-    /// <summary>The wait before the boss floor.</summary>
-    void StartBossGo(float seconds) { }
 }

@@ -172,7 +172,7 @@ public sealed partial class Info
             if (rollStartCnt <= 0)
             {
                 if (floorNum != floorCheck)
-                    FloorUpdate();
+                    FloorProgress();
                 else if (exptable.floorMax <= floorCheck + 1)
                     BossGo(BossWaitAfterFloor);
             }
@@ -443,9 +443,6 @@ public sealed partial class Info
 
     // ---- Seams: the parts that come later fill these in; each is called where its step stands. ----
 
-    /// <summary>The floor progression of a new tower floor (doors, graves, the spawner's pause).</summary>
-    void FloorUpdate() { }
-
     /// <summary>The wait before the boss floor, in seconds.</summary>
     void BossGo(float seconds) { }
 
@@ -471,7 +468,7 @@ public sealed partial class Info
     GameObject? ChosenCharacterTemplate() => null;
 
     /// <summary>The well puts the camera at the current floor before the zoom is set.</summary>
-    void PlaceCameraAtWell() { }
+    static void PlaceCameraAtWell() => Floor.FillIn.main?.InitCamera();
 
     /// <summary>Hides the banner advertisement when the scene goes.</summary>
     void HideBanner() { }

@@ -462,8 +462,6 @@ public sealed partial class Info : Component
         ResetRunParts();
     }
 
-    public void SetF(int num) { }
-
     public int GetF() => floorNum;
 
     public void SetExp(int num, int add)

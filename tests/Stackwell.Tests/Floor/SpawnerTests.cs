@@ -16,10 +16,13 @@ public sealed class SpawnerTests : IDisposable
     public void The_first_block_waits_for_the_start_delay_the_floor_start_and_one_interval()
     {
         world.Start();
-        // 5 s of its own, 1.5 s the floor start adds, then more than the stage's 2.2 s of play.
+        // 5 s of its own and 1.5 s the floor start adds; when the floor start has run (1.5 s later)
+        // the floor's pause of 5 s joins them; then more than the stage's 2.2 s of play.
         Assert.Equal(6.5f, world.Spawner.startCnt, 1);
+        world.Seconds(1.6f);
+        Assert.Equal(6.5f - 1.6f + 5f, world.Spawner.startCnt, 0);
 
-        world.Seconds(8.5f);
+        world.Seconds(13.5f - 1.6f);
         Assert.Equal(0, Falling());
         world.Seconds(0.4f);
         Assert.Equal(1, Falling());
@@ -38,7 +41,7 @@ public sealed class SpawnerTests : IDisposable
     {
         world.Start();
         world.Spawner.pandoraOnlyCnt = 0.1f;
-        world.Spawner.startCnt = 0;
+        world.SkipFloorStart();
 
         world.Seconds(2.5f);
 
@@ -54,7 +57,7 @@ public sealed class SpawnerTests : IDisposable
     {
         world.Data.Replace("Stage.csv", "1,3,3,6,0.9,2.0,55,28,14,2,1,0,", "1,3,3,6,0.9,2.0,0,0,0,2,0,0,");
         world.Start(floor: 3);
-        world.Spawner.startCnt = 0;
+        world.SkipFloorStart();
         return world;
     }
 
@@ -99,7 +102,7 @@ public sealed class SpawnerTests : IDisposable
             foreach (var template in parts.BlockTemplates)
                 template.GetComponent<Block>()!.flashing = flashing;
         });
-        world.Spawner.startCnt = 0;
+        world.SkipFloorStart();
         // Left alone, the well would open the columns again at its next scan.
         world.Field.enabled = false;
         Array.Fill(world.Spawner.dontFall, true);
@@ -113,7 +116,7 @@ public sealed class SpawnerTests : IDisposable
     public void On_the_end_floor_one_row_of_end_blocks_falls_and_nothing_after()
     {
         world.Start(beforeWake: parts => parts.Spawner.endFloor = 0);
-        world.Spawner.startCnt = 0;
+        world.SkipFloorStart();
 
         Assert.True(world.Runner.StepUntil(() => world.Spawner.endFlag, 200));
         var row = TowerWorld.All<Block>().OrderBy(b => b.transform.position.X).ToList();
@@ -131,7 +134,7 @@ public sealed class SpawnerTests : IDisposable
     {
         world.Start(floor: 29);
         Assert.True(world.Info.exptable.floorMax <= FillIn.Floor + 1);
-        world.Spawner.startCnt = 0;
+        world.SkipFloorStart();
         world.Seconds(5);
         Assert.Equal(0, Falling());
     }

@@ -75,6 +75,13 @@ internal sealed class TowerWorld : IDisposable
 
     public void Seconds(float seconds) => Runner.Step((int)MathF.Ceiling(seconds * 30));
 
+    /// <summary>Drops the spawner's waits at once: its own delay and the floor start's pause.</summary>
+    public void SkipFloorStart()
+    {
+        Spawner.startCnt = 0;
+        Info.rollStartCnt = 0;
+    }
+
     /// <summary>A resting copy of a content template with its bottom at row <paramref name="row"/> of column <paramref name="column"/>.</summary>
     public GameObject Rest(int column, int row, Block.Type kind = Block.Type.stone) =>
         GameObject.Instantiate(Parts.ContentTemplates[(int)kind], Cell(column, row));
