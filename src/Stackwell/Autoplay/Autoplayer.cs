@@ -19,8 +19,8 @@ public sealed class Autoplayer : Component
     public const float Cell = 32;
     // Column centres of the well: 17 + 32 n.
     const float FirstColumn = 17;
-    // Highest step a plain jump gets onto, with a little room.
-    const float ReachableStep = 60;
+    // Highest step a plain jump gets onto: two cells, just.
+    const float ReachableStep = 68;
     const int TapFrames = 2;
     const float LookUp = 480;
 
@@ -32,6 +32,7 @@ public sealed class Autoplayer : Component
 
     System.Random random = new(0);
     int tapLeft;
+    int stuckFrames;
     int wanderDir;
     float wanderCnt;
     int blockedMask, restingMask;
@@ -69,8 +70,22 @@ public sealed class Autoplayer : Component
         }
 
         var feet = player.transform.position;
-        int here = ColumnOf(feet.X);
+        int here = StandingColumn(feet);
         int move = Decide(player, feet, here, out bool climb);
+        // Pushing into a wall or a corner in mid-air can hang the body there: let go so it drops and tries again.
+        if (player.rb2d is { } body && MathF.Abs(body.velocity.Y) < 1 && !player.JumpGroundCheck())
+        {
+            // Still hanging after that: push off the higher side.
+            stuckFrames++;
+            if (stuckFrames > 2)
+                move = 0;
+            if (stuckFrames > 8)
+                move = ColumnTop(here + 1, feet.Y) > ColumnTop(here - 1, feet.Y) ? -1 : 1;
+        }
+        else
+        {
+            stuckFrames = 0;
+        }
 
         Press(GameButtons.Left, move < 0);
         Press(GameButtons.Right, move > 0);
@@ -83,33 +98,44 @@ public sealed class Autoplayer : Component
         var (min, max) = WellColumns();
         float hereTop = ColumnTop(here, feet.Y);
 
-        // A block coming down this column: leave it for a neighbour that is reachable and clear.
+        // A block coming down this column: head for the nearest column that is clear and can be walked
+        // or jumped to, one step at a time.
         if (Threatened(feet.X, feet.Y))
         {
-            int best = 0;
-            float bestScore = float.MinValue;
-            foreach (int side in random.Next(2) == 0 ? stackalloc int[] { -1, 1 } : stackalloc int[] { 1, -1 })
+            int first = random.Next(2) == 0 ? -1 : 1;
+            for (int d = 1; d <= max - min; d++)
             {
-                int c = here + side;
-                if (c < min || c > max)
-                    continue;
-                float top = ColumnTop(c, feet.Y);
-                if (top - hereTop > ReachableStep || Threatened(ColumnX(c), top))
-                    continue;
-                float score = top;
-                if (score > bestScore)
+                for (int k = 0; k < 2; k++)
                 {
-                    bestScore = score;
-                    best = side;
+                    int side = k == 0 ? first : -first;
+                    int target = here + side * d;
+                    if (target < min || target > max || !PathOpen(here, side, d, hereTop))
+                        continue;
+                    if (Threatened(ColumnX(target), ColumnTop(target, feet.Y)))
+                        continue;
+                    climb = ColumnTop(here + side, feet.Y) > feet.Y + 4 && NearEdge(feet.X, here, side);
+                    return side;
                 }
             }
-            if (best != 0)
-            {
-                climb = ColumnTop(here + best, feet.Y) > feet.Y + 4 && NearEdge(feet.X, here, best);
-                return best;
-            }
-            // Nowhere clear next door: run as far as the ground allows.
-            return feet.X < ColumnX((min + max) / 2) ? 1 : -1;
+            // Nowhere clear: of the columns in reach, go where the nearest falling block is highest up.
+            int pick = 0;
+            float room = ThreatDistance(feet.X, feet.Y);
+            for (int d = 1; d <= 2; d++)
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    int c = here + side * d;
+                    if (c < min || c > max || !PathOpen(here, side, d, hereTop))
+                        continue;
+                    float r = ThreatDistance(ColumnX(c), ColumnTop(c, feet.Y));
+                    if (r > room + 16)
+                    {
+                        room = r;
+                        pick = side;
+                    }
+                }
+            if (pick != 0)
+                climb = ColumnTop(here + pick, feet.Y) > feet.Y + 4 && NearEdge(feet.X, here, pick);
+            return pick;
         }
 
         // Climb toward the higher neighbour when one can be reached.
@@ -153,6 +179,33 @@ public sealed class Autoplayer : Component
         return 0;
     }
 
+    /// <summary>Every step from <paramref name="here"/> over <paramref name="steps"/> columns is low enough to climb.</summary>
+    bool PathOpen(int here, int side, int steps, float fromTop)
+    {
+        float top = fromTop;
+        for (int i = 1; i <= steps; i++)
+        {
+            float next = ColumnTop(here + side * i, fromTop);
+            if (next - top > ReachableStep)
+                return false;
+            top = next;
+        }
+        return true;
+    }
+
+    /// <summary>How far above the given height the nearest falling block over this x is.</summary>
+    float ThreatDistance(float x, float y)
+    {
+        float nearest = float.MaxValue;
+        for (int i = -1; i <= 1; i++)
+        {
+            var hit = Physics2D.Raycast(new Vector2(x + i * 6, y + 2), Vector2.UnitY, LookUp, blockedMask);
+            if (hit && hit.distance < nearest)
+                nearest = hit.distance;
+        }
+        return nearest;
+    }
+
     /// <summary>A falling block overlaps this x somewhere above the given height.</summary>
     bool Threatened(float x, float y)
     {
@@ -177,6 +230,17 @@ public sealed class Autoplayer : Component
     {
         float edge = ColumnX(here) + side * Cell / 2;
         return MathF.Abs(edge - x) < 12;
+    }
+
+    /// <summary>The column under the feet: on a ledge's edge that is the ledge, not the pit beside it.</summary>
+    int StandingColumn(Vector2 feet)
+    {
+        int near = ColumnOf(feet.X);
+        float offset = feet.X - ColumnX(near);
+        int other = near + (offset > 0 ? 1 : -1);
+        if (MathF.Abs(offset) > Cell / 2 - 6 && MathF.Abs(ColumnTop(other, feet.Y) - feet.Y) < 4 && MathF.Abs(ColumnTop(near, feet.Y) - feet.Y) >= 4)
+            return other;
+        return near;
     }
 
     static int ColumnOf(float x) => (int)MathF.Round((x - FirstColumn) / Cell);

@@ -30,7 +30,7 @@ public sealed partial class Player
         if (Info.muteki)
             return;
         if (body2Cnt <= 0)
-            Info.main?.cameraCtrl?.GetComponent<ICameraShake>()?.Shake(ShakeTime, ShakeRange);
+            Info.main?.cameraCtrl?.GetComponentInChildren<ICameraShake>()?.Shake(ShakeTime, ShakeRange);
         base.Damage(target, damage, type, knockRate * knockSusceptible, false, spid, splv, true, hitDir);
         StatusUpdate();
     }

@@ -1,8 +1,9 @@
 namespace Stackwell.Characters;
 
 /// <summary>
-/// Where the player stands when a tower floor begins: the top of the well's ground. The well points
-/// <see cref="Top"/> at its own numbers; without a well the player keeps its height.
+/// Where a tower floor begins: the fill-in's height plus the floor's elevation. The player starts a
+/// cell above it. The well points <see cref="TopSource"/> at its own numbers; without a well the
+/// player keeps its height.
 /// </summary>
 public static class TowerGround
 {
