@@ -30,6 +30,8 @@ public static class GameStartup
         PlayScene.Register();
         BackendSmokeScene.Register();
         SessionHudScene.Register();
+        Stackwell.Scenes.Showcase.TitleShowcaseScene.Register();
+        Stackwell.Scenes.Showcase.PanelShowcaseScene.Register();
     }
 
     /// <summary>A readable error for a scene name nobody registered, listing the ones there are.</summary>
