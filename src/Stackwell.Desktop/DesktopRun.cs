@@ -43,6 +43,7 @@ public sealed class DesktopRun
         ManualClock? manual = null;
         StartableClock? wallClock = null;
         EngineLoop? loop = null;
+        using var scratch = ScratchDataDir.For(options);
         var frames = 0;
         var exitCode = 0;
         try
@@ -64,7 +65,9 @@ public sealed class DesktopRun
 
             loop = new EngineLoop(clock) { Log = LogError };
             Presentation.Install(loop, render, window is null ? null : new RaylibInputBackend(), audio);
-            Prefs.Open(options.DataDir, Log);
+            Prefs.Open(options.DataDir ?? scratch?.Path, Log);
+            // Whatever changed in a frame is on disk by its end.
+            loop.EndOfFramePhase.Add(static () => Prefs.SaveIfDirty());
             RunFigures.Install();
             Report.Contributors.Add(static report => RunFigures.Collect((key, value) => report.Set(key, value)));
 

@@ -36,6 +36,8 @@ public sealed class Autoplayer : Component
     int wanderDir;
     float wanderCnt;
     int blockedMask, restingMask;
+    // The column it flees to, kept while the danger lasts so that it does not dither between two.
+    int escapeTarget = -1;
 
     protected override void Awake()
     {
@@ -99,44 +101,18 @@ public sealed class Autoplayer : Component
         float hereTop = ColumnTop(here, feet.Y);
 
         // A block coming down this column: head for the nearest column that is clear and can be walked
-        // or jumped to, one step at a time.
+        // or jumped to, one step at a time, and keep to that choice while it stays good.
         if (Threatened(feet.X, feet.Y))
         {
-            int first = random.Next(2) == 0 ? -1 : 1;
-            for (int d = 1; d <= max - min; d++)
-            {
-                for (int k = 0; k < 2; k++)
-                {
-                    int side = k == 0 ? first : -first;
-                    int target = here + side * d;
-                    if (target < min || target > max || !PathOpen(here, side, d, hereTop))
-                        continue;
-                    if (Threatened(ColumnX(target), ColumnTop(target, feet.Y)))
-                        continue;
-                    climb = ColumnTop(here + side, feet.Y) > feet.Y + 4 && NearEdge(feet.X, here, side);
-                    return side;
-                }
-            }
-            // Nowhere clear: of the columns in reach, go where the nearest falling block is highest up.
-            int pick = 0;
-            float room = ThreatDistance(feet.X, feet.Y);
-            for (int d = 1; d <= 2; d++)
-                for (int side = -1; side <= 1; side += 2)
-                {
-                    int c = here + side * d;
-                    if (c < min || c > max || !PathOpen(here, side, d, hereTop))
-                        continue;
-                    float r = ThreatDistance(ColumnX(c), ColumnTop(c, feet.Y));
-                    if (r > room + 16)
-                    {
-                        room = r;
-                        pick = side;
-                    }
-                }
-            if (pick != 0)
-                climb = ColumnTop(here + pick, feet.Y) > feet.Y + 4 && NearEdge(feet.X, here, pick);
-            return pick;
+            if (escapeTarget < min || escapeTarget > max || escapeTarget == here || !EscapeStillGood(here, escapeTarget, hereTop, feet.Y))
+                escapeTarget = PlanEscape(here, min, max, hereTop, feet);
+            if (escapeTarget < 0)
+                return 0;
+            int side = escapeTarget > here ? 1 : -1;
+            climb = ColumnTop(here + side, feet.Y) > feet.Y + 4 && NearEdge(feet.X, here, side);
+            return side;
         }
+        escapeTarget = -1;
 
         // Climb toward the higher neighbour when one can be reached.
         int up = 0;
@@ -179,14 +155,55 @@ public sealed class Autoplayer : Component
         return 0;
     }
 
+    /// <summary>
+    /// The nearest column that can be reached and has no block coming down on it; when every one has,
+    /// the reachable one whose nearest falling block is highest up. -1 when none is better than here.
+    /// </summary>
+    int PlanEscape(int here, int min, int max, float hereTop, Vector2 feet)
+    {
+        int first = random.Next(2) == 0 ? -1 : 1;
+        for (int d = 1; d <= max - min; d++)
+            for (int k = 0; k < 2; k++)
+            {
+                int side = k == 0 ? first : -first;
+                int target = here + side * d;
+                if (target < min || target > max || !PathOpen(here, side, d, hereTop, ReachableStep))
+                    continue;
+                if (!Threatened(ColumnX(target), ColumnTop(target, feet.Y)))
+                    return target;
+            }
+        int pick = -1;
+        float room = ThreatDistance(feet.X, feet.Y);
+        for (int d = 1; d <= 2; d++)
+            for (int side = -1; side <= 1; side += 2)
+            {
+                int c = here + side * d;
+                if (c < min || c > max || !PathOpen(here, side, d, hereTop, ReachableStep))
+                    continue;
+                float r = ThreatDistance(ColumnX(c), ColumnTop(c, feet.Y));
+                if (r > room + 16)
+                {
+                    room = r;
+                    pick = c;
+                }
+            }
+        return pick;
+    }
+
+    bool EscapeStillGood(int here, int target, float hereTop, float y)
+    {
+        int side = target > here ? 1 : -1;
+        return PathOpen(here, side, Math.Abs(target - here), hereTop, ReachableStep) && !Threatened(ColumnX(target), ColumnTop(target, y));
+    }
+
     /// <summary>Every step from <paramref name="here"/> over <paramref name="steps"/> columns is low enough to climb.</summary>
-    bool PathOpen(int here, int side, int steps, float fromTop)
+    bool PathOpen(int here, int side, int steps, float fromTop, float maxStep)
     {
         float top = fromTop;
         for (int i = 1; i <= steps; i++)
         {
             float next = ColumnTop(here + side * i, fromTop);
-            if (next - top > ReachableStep)
+            if (next - top > maxStep)
                 return false;
             top = next;
         }

@@ -99,6 +99,6 @@ public sealed partial class Player
         Frame.SetFrameState(FrameState.cool, true);
         Sound.Stop(0);
         Sound.Play(0, 1);
-        Info.main?.ShowGameOver();
+        Info.main?.GameOver();
     }
 }

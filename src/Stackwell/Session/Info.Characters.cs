@@ -10,7 +10,7 @@ public sealed partial class Info
     /// The game-over picture and the result countdown; the every-frame steps open the result panel
     /// when it runs out. The player calls this from its own game over.
     /// </summary>
-    public void ShowGameOver()
+    public void GameOver()
     {
         SetMessageSel(MessageType.GameOver);
         imageBlack?.gameObject.SetActive(true);

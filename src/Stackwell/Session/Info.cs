@@ -503,7 +503,6 @@ public sealed partial class Info : Component
     public bool GetInfoTouch() => infoTouch;
     public void SetSkipFlag() => skipFlag = true;
 
-    public void GameOver() { }
     public void SetGoHome() { }
     public void SetGoHome2() { }
     public void SetRetry(bool isBonus) { }
