@@ -7,9 +7,14 @@ namespace Stackwell.Desktop.Tests;
 public sealed class HeadlessRunTests : IDisposable
 {
     const string Throwing = "DesktopTests/Throwing";
+    const string Saving = "DesktopTests/Saving";
     readonly TempDirectory data = new();
 
-    public HeadlessRunTests() => SceneManager.Register(Throwing, _ => new GameObject("Faulty").AddComponent<ThrowsInUpdate>());
+    public HeadlessRunTests()
+    {
+        SceneManager.Register(Throwing, _ => new GameObject("Faulty").AddComponent<ThrowsInUpdate>());
+        SceneManager.Register(Saving, _ => new GameObject("Saver").AddComponent<SavesInAwake>());
+    }
 
     public void Dispose() => data.Dispose();
 
@@ -30,7 +35,8 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData(new[] { "--seconds", "0.5" }, 15, 0.5)]
     public void A_headless_run_stops_at_its_limit_and_reports_it(string[] limit, int frames, double seconds)
     {
-        var (code, output, _) = Run([.. limit, "--headless", "--report", "--seed", "5", "--data-dir", data.Path]);
+        // A scene whose time always runs at normal speed (play scenes hold it at their start).
+        var (code, output, _) = Run([.. limit, "--headless", "--scene", "BackendSmoke", "--report", "--seed", "5", "--data-dir", data.Path]);
 
         Assert.Equal(0, code);
         var report = ReportOf(output);
@@ -40,6 +46,28 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
         Assert.False(string.IsNullOrEmpty(report.GetProperty("scene").GetString()));
         Assert.True(report.TryGetProperty("realSeconds", out _));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_run_nobody_plays_never_touches_the_players_saves(bool autoplay)
+    {
+        string[] unplayed = autoplay ? ["--headless", "--autoplay"] : ["--headless"];
+        var home = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        using var own = new TempDirectory();
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", own.Path);
+        try
+        {
+            var (code, _, _) = Run([.. unplayed, "--scene", Saving, "--frames", "3"]);
+
+            Assert.Equal(0, code);
+            Assert.False(Directory.Exists(Path.Combine(own.Path, "stackwell")), "the player's data folder was written");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        }
     }
 
     [Fact]
@@ -87,5 +115,10 @@ public sealed class HeadlessRunTests : IDisposable
     sealed class ThrowsInUpdate : Component
     {
         protected override void Update() => throw new InvalidOperationException("the fault of this test");
+    }
+
+    sealed class SavesInAwake : Component
+    {
+        protected override void Awake() => Stackwell.Engine.Storage.Prefs.SetInt("written by a test run", 1);
     }
 }
