@@ -111,27 +111,5 @@ internal sealed class PlayWorld : IDisposable
         Assert.True(errors == 0, last);
     }
 
-    static void ResetAll()
-    {
-        Prefs.Reset();
-        Info.ResetStatics();
-        Frame.ResetStatics();
-        FastForward.ResetStatics();
-        WellFloor.ResetStatics();
-        ItemList.ResetStatics();
-        ItemEffectSeam.ResetStatics();
-        PlayerPrefsUtils.ResetStatics();
-        DataBase.ResetStatics();
-        CharAttach.ResetStatics();
-        CharBase.ResetStatics();
-        TowerGround.ResetStatics();
-        Player.weaponFactory = null;
-        Key2.ResetStatics();
-        Presentation.ResetStatics();
-        Camera.ResetStatics();
-        GameButtons.Reset();
-        Layers.Reset();
-        Rng.Reset(0);
-        Time.timeScale = 1f;
-    }
+    static void ResetAll() => GameStatics.ResetAll();
 }

@@ -133,26 +133,7 @@ internal sealed class TowerWorld : IDisposable
         Assert.True(errors == 0, last);
     }
 
-    static void ResetAll()
-    {
-        Prefs.Reset();
-        Info.ResetStatics();
-        Frame.ResetStatics();
-        FastForward.ResetStatics();
-        WellFloor.ResetStatics();
-        ItemList.ResetStatics();
-        ItemEffectSeam.ResetStatics();
-        PlayerPrefsUtils.ResetStatics();
-        DataBase.ResetStatics();
-        FillIn.ResetStatics();
-        FallBlock.ResetStatics();
-        CharAttach.ResetStatics();
-        CharBase.ResetStatics();
-        Camera.ResetStatics();
-        Layers.Reset();
-        Rng.Reset(0);
-        Time.timeScale = 1f;
-    }
+    static void ResetAll() => GameStatics.ResetAll();
 }
 
 /// <summary>The smallest character: the base's deaths and nothing else.</summary>

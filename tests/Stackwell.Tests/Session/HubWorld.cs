@@ -55,10 +55,7 @@ internal sealed class HubWorld : IDisposable
 
     static void ResetHub()
     {
-        Sound.ResetStatics();
-        SoundStart.ResetStatics();
-        Key2.ResetStatics();
-        StringLocalize.ResetStatics();
+        GameStatics.ResetAll();
         Info.messageLog = static _ => { };
     }
 }

@@ -86,20 +86,7 @@ internal sealed class SessionWorld : IDisposable
         }
     }
 
-    static void ResetAll()
-    {
-        Prefs.Reset();
-        Info.ResetStatics();
-        Frame.ResetStatics();
-        FastForward.ResetStatics();
-        WellFloor.ResetStatics();
-        ItemList.ResetStatics();
-        ItemEffectSeam.ResetStatics();
-        PlayerPrefsUtils.ResetStatics();
-        DataBase.ResetStatics();
-        Rng.Reset(0);
-        Time.timeScale = 1f;
-    }
+    static void ResetAll() => GameStatics.ResetAll();
 }
 
 /// <summary>A player character with nothing but the values the session keeps.</summary>

@@ -1,0 +1,49 @@
+using Stackwell.Autoplay;
+using Stackwell.Characters;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Floor;
+using Stackwell.Items;
+using Stackwell.Scenes;
+using Stackwell.Session;
+
+namespace Stackwell;
+
+/// <summary>
+/// Every process-wide value of the game (and of the engine under it) back to its start. A class that
+/// gains static state adds its reset here, so that no test inherits another's run.
+/// </summary>
+public static class GameStatics
+{
+    public static void ResetAll()
+    {
+        EngineStatics.ResetAll();
+
+        DataBase.ResetStatics();
+        DataLog.ResetStatics();
+        StringLocalize.ResetStatics();
+
+        Info.ResetStatics();
+        Frame.ResetStatics();
+        FastForward.ResetStatics();
+        WellFloor.ResetStatics();
+        PlayerPrefsUtils.ResetStatics();
+        Key2.ResetStatics();
+        Sound.ResetStatics();
+        SoundStart.ResetStatics();
+
+        ItemList.ResetStatics();
+        ItemEffectSeam.ResetStatics();
+
+        FillIn.ResetStatics();
+        FallBlock.ResetStatics();
+
+        CharAttach.ResetStatics();
+        CharBase.ResetStatics();
+        TowerGround.ResetStatics();
+        Player.weaponFactory = null;
+
+        RunFigures.ResetStatics();
+        PlayScene.withSound = true;
+    }
+}
