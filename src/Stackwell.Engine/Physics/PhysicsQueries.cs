@@ -36,18 +36,41 @@ internal sealed class PhysicsQueries
         gatherCallback = OnGatherFixture;
     }
 
-    /// <summary>A shape to cast or overlap with, in metres around its own centre.</summary>
+    /// <summary>
+    /// A shape to cast or overlap with, in metres around its own centre. Probes are kept by size: the
+    /// game asks with a handful of sizes every step, and a shape is costly to make.
+    /// </summary>
     internal readonly struct Probe(Shape shape)
     {
+        const int CacheLimit = 64;
+        static readonly Dictionary<(float, float, float), Shape> boxes = new();
+        static readonly Dictionary<float, Shape> circles = new();
+
         public readonly Shape shape = shape;
 
         public static Probe Box(Vector2 size, float angle)
         {
-            var h = Vector2.Max(new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)), new Vector2(0.05f)) / 2 * PhysicsUnits.MetresPerUnit;
-            return new Probe(new PolygonShape(PolygonTools.CreateRectangle(h.X, h.Y, AVector2.Zero, PhysicsUnits.ToRadians(angle)), 1));
+            var key = (size.X, size.Y, angle);
+            if (!boxes.TryGetValue(key, out var shape))
+            {
+                var h = Vector2.Max(new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)), new Vector2(0.05f)) / 2 * PhysicsUnits.MetresPerUnit;
+                shape = new PolygonShape(PolygonTools.CreateRectangle(h.X, h.Y, AVector2.Zero, PhysicsUnits.ToRadians(angle)), 1);
+                if (boxes.Count >= CacheLimit) boxes.Clear();
+                boxes[key] = shape;
+            }
+            return new Probe(shape);
         }
 
-        public static Probe Circle(float radius) => new(new CircleShape(MathF.Max(radius, 0.01f) * PhysicsUnits.MetresPerUnit, 1));
+        public static Probe Circle(float radius)
+        {
+            if (!circles.TryGetValue(radius, out var shape))
+            {
+                shape = new CircleShape(MathF.Max(radius, 0.01f) * PhysicsUnits.MetresPerUnit, 1);
+                if (circles.Count >= CacheLimit) circles.Clear();
+                circles[radius] = shape;
+            }
+            return new Probe(shape);
+        }
     }
 
     bool Accept(Fixture f, out Collider2D collider)
@@ -165,9 +188,35 @@ internal sealed class PhysicsQueries
     static bool Overlaps(Shape probe, ref XForm probeXf, Fixture f)
     {
         f.Body.GetTransform(out var bodyXf);
+        var probeProxy = ProxyOf(probe, 0);
         for (var i = 0; i < f.Shape.ChildCount; i++)
-            if (Collision.TestOverlap(probe, 0, f.Shape, i, ref probeXf, ref bodyXf)) return true;
+        {
+            var input = new DistanceInput
+            {
+                ProxyA = probeProxy,
+                ProxyB = ProxyOf(f.Shape, i),
+                TransformA = probeXf,
+                TransformB = bodyXf,
+                UseRadii = true,
+            };
+            Distance.ComputeDistance(out var output, out _, input);
+            if (output.Distance < 10 * nkast.Aether.Physics2D.Settings.Epsilon) return true;
+        }
         return false;
+    }
+
+    // A shape's distance proxies, made once: the solver's own overlap test makes new ones every call.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Shape, DistanceProxy[]> proxies = new();
+
+    static DistanceProxy ProxyOf(Shape shape, int child)
+    {
+        if (!proxies.TryGetValue(shape, out var list))
+        {
+            list = new DistanceProxy[shape.ChildCount];
+            for (var i = 0; i < list.Length; i++) list[i] = new DistanceProxy(shape, i);
+            proxies.AddOrUpdate(shape, list);
+        }
+        return list[child];
     }
 
     // Shape casts: conservative advancement along the direction, fixture by fixture.
@@ -188,14 +237,14 @@ internal sealed class PhysicsQueries
         Gather(swept);
 
         RaycastHit2D found = default;
-        var proxyA = new DistanceProxy(probe.shape, 0);
+        var proxyA = ProxyOf(probe.shape, 0);
         foreach (var f in candidates)
         {
             if (!Accept(f, out var c)) continue;
             f.Body.GetTransform(out var bodyXf);
             for (var child = 0; child < f.Shape.ChildCount; child++)
             {
-                var proxyB = new DistanceProxy(f.Shape, child);
+                var proxyB = ProxyOf(f.Shape, child);
                 if (!Sweep(proxyA, proxyB, Rounding(probe.shape), Rounding(f.Shape), bodyXf, origin, dir, found ? found.distance : reach, out var t, out var point, out var normal)) continue;
                 if (!found || t < found.distance)
                     found = new RaycastHit2D(c, point, normal, t, reach > 0 ? t / reach : 0);
