@@ -1,0 +1,186 @@
+using System.Numerics;
+using Stackwell.Characters;
+
+namespace Stackwell.Autoplay;
+
+/// <summary>
+/// The bot's choice of where to stand. Each column is timed as a route — walk there at the speed the
+/// body walks, a moment more for every climb — against the blocks coming down every column the body
+/// passes through; the routes that get out of every column before its block arrives are scored for
+/// height, travel, pits and spare time. The chosen column is kept while it stays good, so the bot
+/// does not dither between two.
+/// </summary>
+public sealed class RoutePlanner
+{
+    /// <summary>What the bot knows of its own body this frame.</summary>
+    public readonly record struct Body(Vector2 feet, bool grounded, int column, float halfWidth, float height)
+    {
+        public Body(Vector2 feet, bool grounded, int column, CharBase who)
+            : this(feet, grounded, column,
+                CharBase.StandSize.X * MathF.Abs(who.transform.lossyScale.X) / 2,
+                CharBase.StandSize.Y * MathF.Abs(who.transform.lossyScale.Y))
+        {
+        }
+    }
+
+    /// <summary>How a walk to one column goes: whether every step can be climbed, when it gets there,
+    /// and how many seconds are left over against the closest block on the way (negative: crushed).</summary>
+    public readonly record struct Route(bool climbable, float arrive, float spare);
+
+    // The walk speed of the base character until the bot has seen its own.
+    const float FirstGuessWalkSpeed = 55;
+    // A jump onto a step and the push over its edge, beyond the plain walk.
+    const float ClimbTime = 0.3f;
+    // Seconds kept between leaving a column and its block arriving: the hands act a frame late.
+    const float SafetyMargin = 0.35f;
+    // The body is clear of a column once its centre is this much past the column's edge: half its
+    // width and a little room.
+    const float ClearRoom = 2;
+
+    // Scores: a cell of height is worth two seconds of walking; a pit cell costs more than a cell of
+    // height earns, so it climbs out of holes instead of waiting in them.
+    const float PerCell = 1f;
+    const float PerSecond = 0.5f;
+    const float PerPitCell = 1.5f;
+    const float PerSpareSecond = 0.3f;
+    const float SpareCounted = 3f;
+    const float KeepBonus = 0.75f;
+    // Nothing more falls on a column stacked to the target row.
+    const float FullColumnBonus = 0.5f;
+    const float Forbidden = -1000f;
+    // A fixed small liking per column, drawn once, settles ties the same way every time.
+    const float TieBreak = 0.05f;
+
+    readonly float[] liking;
+    float walkSpeed = FirstGuessWalkSpeed;
+
+    public RoutePlanner(System.Random random)
+    {
+        liking = new float[8];
+        for (int c = 0; c < liking.Length; c++)
+            liking[c] = (float)random.NextDouble() * TieBreak;
+    }
+
+    /// <summary>The column it heads for, kept from frame to frame; -1 before the first choice.</summary>
+    public int Plan { get; private set; } = -1;
+
+    /// <summary>Learns the body's walking speed from how fast it moves while a direction is held.</summary>
+    public void NoteWalk(float velocityX, int move)
+    {
+        if (move != 0 && MathF.Sign(velocityX) == move && MathF.Abs(velocityX) > 1)
+            walkSpeed = MathF.Abs(velocityX);
+    }
+
+    public int Choose(WellView view, Body me)
+    {
+        int best = -1, leastBad = -1;
+        float bestScore = float.NegativeInfinity, mostSpare = float.NegativeInfinity;
+        for (int t = view.Min; t <= view.Max; t++)
+        {
+            var route = Evaluate(view, me, t);
+            if (!route.climbable)
+                continue;
+            if (route.spare > mostSpare)
+            {
+                mostSpare = route.spare;
+                leastBad = t;
+            }
+            if (route.spare < 0)
+                continue;
+            float score = Score(view, me, t, route);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = t;
+            }
+        }
+        // No column is safe: go where the closest call is least close.
+        Plan = best >= 0 ? best : leastBad >= 0 ? leastBad : me.column;
+        return Plan;
+    }
+
+    /// <summary>Times the walk from where the body is to the middle of <paramref name="target"/>.</summary>
+    public Route Evaluate(WellView view, Body me, int target)
+    {
+        float goal = WellView.ColumnX(target);
+        int dir = Math.Sign(goal - me.feet.X);
+        float clear = WellView.Cell / 2 + me.halfWidth + ClearRoom;
+        float stay = clear / walkSpeed + ClimbTime + SafetyMargin;
+        bool climbable = true;
+        float delay = 0;
+        float spare = float.PositiveInfinity;
+
+        // Columns the body overlaps at the start but walks out of behind it.
+        if (dir != 0)
+        {
+            int behind = me.column - dir;
+            if (behind != target && MathF.Abs(me.feet.X - WellView.ColumnX(behind)) < clear)
+                spare = MathF.Min(spare, Leave(view, me, behind, dir, clear, 0, me.feet.Y));
+        }
+
+        float height = view.Top(me.column);
+        if (height == float.MinValue)
+            height = me.feet.Y;
+        for (int k = me.column; k != target && dir != 0; k += dir)
+        {
+            int next = k + dir;
+            float nextTop = view.Top(next);
+            if (nextTop - height > Autoplayer.MaxClimb)
+                climbable = false;
+            if (nextTop > height + Autoplayer.StepUp)
+                delay += ClimbTime;
+            // While it steps from k to the next column the body is as high as the higher of the two.
+            float stand = MathF.Max(MathF.Max(height, nextTop), k == me.column ? me.feet.Y : height);
+            spare = MathF.Min(spare, Leave(view, me, k, dir, clear, delay, stand));
+            height = nextTop;
+        }
+
+        float arrive = MathF.Abs(goal - me.feet.X) / walkSpeed + delay;
+        float landing = view.Impact(target, view.Top(target), me.height);
+        spare = MathF.Min(spare, landing - (arrive + stay));
+        return new Route(climbable, arrive, spare);
+    }
+
+    // Spare seconds between the body leaving column k and that column's block reaching its head.
+    float Leave(WellView view, Body me, int k, int dir, float clear, float delay, float stand)
+    {
+        float exit = WellView.ColumnX(k) + dir * clear;
+        float leaveAt = MathF.Max(0, (exit - me.feet.X) * dir) / walkSpeed + delay;
+        return view.Impact(k, stand, me.height) - (leaveAt + SafetyMargin);
+    }
+
+    float Score(WellView view, Body me, int target, Route route)
+    {
+        float top = view.Top(target);
+        float from = view.Top(me.column);
+        if (from == float.MinValue)
+            from = me.feet.Y;
+        float score = (top - from) / WellView.Cell * PerCell
+            - route.arrive * PerSecond
+            + MathF.Min(route.spare, SpareCounted) * PerSpareSecond
+            + liking[target];
+
+        float pit = PitDepth(view, target);
+        if (pit > Autoplayer.MaxClimb && target != me.column)
+            return Forbidden;
+        score -= MathF.Max(0, pit) / WellView.Cell * PerPitCell;
+
+        if (view.TargetTop is { } row)
+        {
+            if (top >= row - Autoplayer.StepUp)
+                score += FullColumnBonus;
+            else if (view.FillRunning)
+                score += Forbidden;
+        }
+        if (target == Plan)
+            score += KeepBonus;
+        return score;
+    }
+
+    /// <summary>How far the lower side of a column stands above it; the well's walls count as unclimbable.</summary>
+    static float PitDepth(WellView view, int column)
+    {
+        float top = view.Top(column);
+        return MathF.Min(view.Side(column - 1), view.Side(column + 1)) - top;
+    }
+}
