@@ -23,9 +23,13 @@ public sealed class RoutePlanner
         }
     }
 
-    /// <summary>How a walk to one column goes: whether every step can be climbed, when it gets there,
-    /// and how many seconds are left over against the closest block on the way (negative: crushed).</summary>
-    public readonly record struct Route(bool climbable, float arrive, float spare);
+    /// <summary>How a walk to one column goes: whether every step can be climbed, when it gets there, the
+    /// seconds left over against the closest block on the way, and how long it can stand there before
+    /// it must leave again (negative: crushed).</summary>
+    public readonly record struct Route(bool climbable, float arrive, float pass, float stay)
+    {
+        public float spare => MathF.Min(pass, stay);
+    }
 
     // The walk speed of the base character until the bot has seen its own.
     const float FirstGuessWalkSpeed = 55;
@@ -42,12 +46,18 @@ public sealed class RoutePlanner
     const float PerCell = 1f;
     const float PerSecond = 0.5f;
     const float PerPitCell = 1.5f;
-    const float PerSpareSecond = 0.3f;
-    const float SpareCounted = 3f;
+    // A place it can stay in for a while is worth more than one it must leave again soon.
+    const float PerStaySecond = 0.5f;
+    const float StayCounted = 4f;
+    // Passing a column with less than this to spare before its block is a risk worth avoiding.
+    const float ComfortSpare = 1f;
+    const float PerTightSecond = 2f;
     const float KeepBonus = 0.75f;
     // Nothing more falls on a column stacked to the target row.
     const float FullColumnBonus = 0.5f;
     const float Forbidden = -1000f;
+    // Beside the well's wall there is one way out, and one stream of blocks can close it.
+    const float OneWayOut = 0.4f;
     // A fixed small liking per column, drawn once, settles ties the same way every time.
     const float TieBreak = 0.05f;
 
@@ -73,6 +83,9 @@ public sealed class RoutePlanner
 
     public int Choose(WellView view, Body me)
     {
+        // A jump or a drop once begun is seen through: from mid-air every column looks closer to its block.
+        if (!me.grounded && Plan >= 0)
+            return Plan;
         int best = -1, leastBad = -1;
         float bestScore = float.NegativeInfinity, mostSpare = float.NegativeInfinity;
         for (int t = view.Min; t <= view.Max; t++)
@@ -108,14 +121,14 @@ public sealed class RoutePlanner
         float stay = clear / walkSpeed + ClimbTime + SafetyMargin;
         bool climbable = true;
         float delay = 0;
-        float spare = float.PositiveInfinity;
+        float pass = float.PositiveInfinity;
 
         // Columns the body overlaps at the start but walks out of behind it.
         if (dir != 0)
         {
             int behind = me.column - dir;
             if (behind != target && MathF.Abs(me.feet.X - WellView.ColumnX(behind)) < clear)
-                spare = MathF.Min(spare, Leave(view, me, behind, dir, clear, 0, me.feet.Y));
+                pass = MathF.Min(pass, Leave(view, me, behind, dir, clear, 0, me.feet.Y));
         }
 
         float height = view.Top(me.column);
@@ -131,14 +144,13 @@ public sealed class RoutePlanner
                 delay += ClimbTime;
             // While it steps from k to the next column the body is as high as the higher of the two.
             float stand = MathF.Max(MathF.Max(height, nextTop), k == me.column ? me.feet.Y : height);
-            spare = MathF.Min(spare, Leave(view, me, k, dir, clear, delay, stand));
+            pass = MathF.Min(pass, Leave(view, me, k, dir, clear, delay, stand));
             height = nextTop;
         }
 
         float arrive = MathF.Abs(goal - me.feet.X) / walkSpeed + delay;
         float landing = view.Impact(target, view.Top(target), me.height);
-        spare = MathF.Min(spare, landing - (arrive + stay));
-        return new Route(climbable, arrive, spare);
+        return new Route(climbable, arrive, pass, landing - (arrive + stay));
     }
 
     // Spare seconds between the body leaving column k and that column's block reaching its head.
@@ -157,13 +169,16 @@ public sealed class RoutePlanner
             from = me.feet.Y;
         float score = (top - from) / WellView.Cell * PerCell
             - route.arrive * PerSecond
-            + MathF.Min(route.spare, SpareCounted) * PerSpareSecond
+            + MathF.Min(route.stay, StayCounted) * PerStaySecond
+            - MathF.Max(0, ComfortSpare - route.pass) * PerTightSecond
             + liking[target];
 
         float pit = PitDepth(view, target);
         if (pit > Autoplayer.MaxClimb && target != me.column)
             return Forbidden;
         score -= MathF.Max(0, pit) / WellView.Cell * PerPitCell;
+        if (!view.Inside(target - 1) || !view.Inside(target + 1))
+            score -= OneWayOut;
 
         if (view.TargetTop is { } row)
         {
@@ -177,10 +192,13 @@ public sealed class RoutePlanner
         return score;
     }
 
-    /// <summary>How far the lower side of a column stands above it; the well's walls count as unclimbable.</summary>
+    /// <summary>
+    /// How far the lower side of a column will stand above it once the blocks on their way have landed:
+    /// a hole beside a column that is being stacked up is a trap in the making.
+    /// </summary>
     static float PitDepth(WellView view, int column)
     {
         float top = view.Top(column);
-        return MathF.Min(view.Side(column - 1), view.Side(column + 1)) - top;
+        return MathF.Min(view.FutureSide(column - 1), view.FutureSide(column + 1)) - top;
     }
 }

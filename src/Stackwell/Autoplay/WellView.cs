@@ -27,6 +27,7 @@ public sealed class WellView
 
     readonly float[] top = new float[Columns];
     readonly float[] fallBottom = new float[Columns];
+    readonly int[] coming = new int[Columns];
     readonly List<RaycastHit2D> hits = new();
     int fallingMask, restingMask;
 
@@ -49,8 +50,11 @@ public sealed class WellView
     /// <summary>The height of whatever rests in the column; far below for a column outside the well.</summary>
     public float Top(int column) => Inside(column) ? top[column] : float.MinValue;
 
-    /// <summary>Top of the wall or column beside: outside the well counts as a wall nobody climbs.</summary>
-    public float Side(int column) => Inside(column) ? top[column] : float.MaxValue;
+    /// <summary>
+    /// How high the column beside will stand once every block now falling down it has landed; outside
+    /// the well counts as a wall nobody climbs.
+    /// </summary>
+    public float FutureSide(int column) => Inside(column) ? top[column] + coming[column] * Cell : float.MaxValue;
 
     /// <summary>
     /// Seconds until the lowest falling block of the column reaches the head of someone standing at
@@ -76,6 +80,7 @@ public sealed class WellView
         {
             top[c] = RestingTop(c, nearY);
             fallBottom[c] = float.MaxValue;
+            coming[c] = 0;
             if (Inside(c))
                 LookUpColumn(c);
         }
@@ -104,8 +109,8 @@ public sealed class WellView
             }
             if (down > FallSpeed)
                 FallSpeed = down;
-            fallBottom[c] = bottom;
-            return;
+            if (coming[c]++ == 0)
+                fallBottom[c] = bottom;
         }
     }
 
