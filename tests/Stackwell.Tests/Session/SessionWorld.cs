@@ -88,34 +88,3 @@ internal sealed class SessionWorld : IDisposable
 
     static void ResetAll() => GameStatics.ResetAll();
 }
-
-/// <summary>A player character with nothing but the values the session keeps.</summary>
-internal sealed class FakePlayer : Component, IPlayerCharacter
-{
-    public bool isLoadFirst { get; set; }
-    public bool isFirstSave { get; set; }
-    public int weaponTempID { get; set; }
-    public Dictionary<int, float> okini { get; set; } = new();
-    public int raiseHP { get; set; }
-    public int raiseSTR { get; set; }
-    public float hp { get; set; }
-    public int myCoin { get; set; }
-    public float fullness { get; set; } = 100.9f;
-    public MessageType deathType { get; set; }
-    public float totalTime { get; set; }
-    public float totalEXP { get; set; }
-    public int totalCoin { get; set; }
-    public int totalKickass { get; set; }
-    public int totalEat { get; set; }
-    public int totalRecovery { get; set; }
-    public int totalChest { get; set; }
-    public string totalWeapon { get; set; } = "";
-    public int leftMax { get; set; } = 3;
-    public float HPMAX { get; set; } = 40f;
-    public int GetHPP() => (int)((int)hp / (float)(int)HPMAX * 100);
-
-    public int statusUpdates;
-    public int keyInits;
-    public void StatusUpdate() => statusUpdates++;
-    public void KeyInit() => keyInits++;
-}
