@@ -130,6 +130,8 @@ public sealed class Key2 : Component
             else
             {
                 keyCnt[i] = 0;
+                // A new hold starts its repeat beat from scratch, not from what the last one left.
+                keyCntPPP[i] = 0;
                 keyOne[i] = false;
                 keyPush[i] = false;
             }

@@ -53,6 +53,23 @@ public sealed class KeyReaderTests : IDisposable
     }
 
     [Fact]
+    public void A_second_hold_repeats_on_the_same_beat_as_the_first()
+    {
+        var reader = Reader(autoRepeat: true);
+
+        // Let go one frame after a repeat, with part of the next interval counted.
+        Key2.Down(Key2.Type.u);
+        var first = PulseFrames(reader, 22);
+        Key2.Up(Key2.Type.u);
+        world.Step(1, Frame);
+        Key2.Down(Key2.Type.u);
+        var second = PulseFrames(reader, 22);
+
+        Assert.Equal(new[] { 1, 12, 15, 18, 21 }, first);
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
     public void A_reader_enabled_while_a_key_is_held_waits_for_a_fresh_press()
     {
         Key2.Down(Key2.Type.d);
