@@ -511,9 +511,10 @@ public sealed partial class Info : Component
     public void SetFall() { }
     public int GetGraveID() => mygraveid;
 
-    public void OnHinshi() { }
-    public void OnHarapeko() { }
-    public void OnShibou() { }
+    // The debug menu's shortcuts to near death, hunger and death, passed on to the player.
+    public void OnHinshi() => pcSession?.OnHinshi();
+    public void OnHarapeko() => pcSession?.OnHarapeko();
+    public void OnShibou() => pcSession?.OnShibou();
 
     /// <summary>Debug: shows the other language.</summary>
     public void Localize() => StringLocalize.none = !StringLocalize.none;

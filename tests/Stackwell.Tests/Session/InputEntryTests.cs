@@ -19,6 +19,19 @@ public sealed class InputEntryTests : IDisposable
         return (info, player);
     }
 
+    [Theory]
+    [InlineData("OnHinshi")]
+    [InlineData("OnHarapeko")]
+    [InlineData("OnShibou")]
+    public void The_debug_commands_reach_the_player(string command)
+    {
+        var (info, player) = Playing();
+
+        typeof(Info).GetMethod(command)!.Invoke(info, null);
+
+        Assert.Equal(new[] { command }, player.calls);
+    }
+
     [Fact]
     public void The_attack_button_attacks_during_play_without_pressing_the_key()
     {
