@@ -16,6 +16,9 @@ internal sealed class ContactTracker
     sealed class Pair
     {
         public Collider2D a = null!, b = null!;
+        // The rigidbodies' objects as they were at the enter: a collider disabled inside a callback
+        // has left its body by the time its exit goes out, and the body's object is still owed it.
+        public GameObject? bodyA, bodyB;
         public bool trigger;
         public int seen;
         public readonly Collision2D forA = new(), forB = new();
@@ -55,6 +58,8 @@ internal sealed class ContactTracker
                 pair = pool.Count > 0 ? pool.Pop() : new Pair();
                 pair.a = ca;
                 pair.b = cb;
+                pair.bodyA = ca.attachedRigidbody?.gameObject;
+                pair.bodyB = cb.attachedRigidbody?.gameObject;
                 pair.trigger = ca.isTrigger || cb.isTrigger;
                 pair.seen = step;
                 Fill(pair, c, ca);
@@ -140,20 +145,24 @@ internal sealed class ContactTracker
         for (var i = 0; i < events.Count; i++)
         {
             var (pair, phase) = events[i];
-            Send(pair.a, phase, pair.b, pair.trigger ? null : pair.forA);
-            Send(pair.b, phase, pair.a, pair.trigger ? null : pair.forB);
+            Send(pair.a, pair.bodyA, phase, pair.b, pair.trigger ? null : pair.forA);
+            Send(pair.b, pair.bodyB, phase, pair.a, pair.trigger ? null : pair.forB);
         }
         for (var i = 0; i < events.Count; i++)
-            if (events[i].phase == Phase.Exit) pool.Push(events[i].pair);
+            if (events[i].phase == Phase.Exit)
+            {
+                var pair = events[i].pair;
+                pair.bodyA = pair.bodyB = null;
+                pool.Push(pair);
+            }
         events.Clear();
     }
 
     // Tells a collider's object (and its rigidbody's object, when that is another) about a contact.
-    static void Send(Collider2D self, Phase phase, Collider2D other, Collision2D? info)
+    static void Send(Collider2D self, GameObject? rbObj, Phase phase, Collider2D other, Collision2D? info)
     {
         var obj = self.gameObject;
         SendTo(obj, phase, other, info);
-        var rbObj = self.attachedRigidbody?.gameObject;
         if (rbObj is not null && rbObj != obj) SendTo(rbObj, phase, other, info);
     }
 

@@ -68,6 +68,32 @@ public class ContactTests
         Assert.Equal("trigger exit static", log.events[^1]);
     }
 
+    sealed class SwitchOffOnEnter : Component
+    {
+        public Collider2D? target;
+        protected internal override void OnTriggerEnter2D(Collider2D other)
+        {
+            if (target is not null) target.enabled = false;
+        }
+    }
+
+    [Fact]
+    public void A_child_collider_switched_off_by_a_contact_callback_still_ends_the_contact_for_its_body()
+    {
+        using var f = new PhysicsFixture(gravity: 0);
+        var zone = f.StaticBox(new Vector2(0, 0), new Vector2(40, 40), trigger: true);
+        var rb = f.Body(new Vector2(0, 0));
+        var hand = new GameObject("hand", rb.transform);
+        var reach = hand.AddComponent<CircleCollider2D>();
+        reach.radius = 5;
+        var bodyLog = rb.gameObject.AddComponent<ContactLog>();
+        zone.AddComponent<SwitchOffOnEnter>().target = reach;
+
+        f.Steps(3);
+
+        Assert.Equal(new[] { "trigger enter static", "trigger exit static" }, bodyLog.events);
+    }
+
     [Fact]
     public void Layers_that_do_not_collide_pass_through_each_other()
     {
