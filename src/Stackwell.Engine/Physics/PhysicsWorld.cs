@@ -229,6 +229,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
             {
                 link.body.SetTransform(PhysicsUnits.ToMetres(t.position), PhysicsUnits.ToRadians(t.rotation));
                 link.syncedVersion = t.version;
+                // The solver keeps a teleported body asleep, floating where it was put.
+                if (link.rigidbody is not null) link.body.Awake = true;
             }
             for (var j = 0; j < link.colliders.Count; j++)
             {

@@ -53,6 +53,27 @@ public class BodyTests
         Assert.Null(Physics2D.OverlapPoint(new Vector2(0, 0)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_at_rest_moved_by_game_code_falls_from_where_it_was_put(bool byItsParent)
+    {
+        using var f = new PhysicsFixture();
+        f.StaticBox(new Vector2(0, 0), new Vector2(400, 20));
+        var holder = new GameObject("holder");
+        var rb = f.Body(new Vector2(0, 15));
+        rb.transform.SetParent(holder.transform);
+        f.Add<BoxCollider2D>(rb).size = new Vector2(10, 10);
+        f.Steps(100);
+        Assert.False(rb.IsAwake());
+
+        if (byItsParent) holder.transform.position = new Vector2(50, 100);
+        else rb.transform.position = new Vector2(50, 115);
+        f.Steps(50);
+
+        Assert.Equal(new Vector2(50, 15), rb.transform.position, new ToleranceComparer(0.5f));
+    }
+
     [Fact]
     public void A_child_collider_joins_the_body_above_it_and_moves_with_it()
     {
