@@ -110,8 +110,14 @@ public static class SceneManager
     {
         if (!scene.isLoaded) return;
         scene.isLoaded = false;
-        foreach (var root in scene.roots.ToArray())
+        // An OnDestroy may make objects, and they land in this scene: they go too, or they would
+        // live on unseen in a scene nobody holds.
+        while (scene.roots.Count > 0)
+        {
+            var root = scene.roots[0];
             EngineLoop.Current.Destruction.DestroyNow(root);
+            if (scene.roots.Count > 0 && scene.roots[0] == root) scene.roots.RemoveAt(0);
+        }
         loaded.Remove(scene);
         if (activeScene == scene) activeScene = LastNonPersistent();
     }

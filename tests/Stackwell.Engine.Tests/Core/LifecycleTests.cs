@@ -161,6 +161,32 @@ public class LifecycleTests
         Assert.NotNull(GameObject.Find("made by second"));
     }
 
+    sealed class LeavesSomethingBehind : Component
+    {
+        public readonly List<string> log = new();
+        protected internal override void OnDestroy()
+        {
+            var left = new GameObject("left behind").AddComponent<Recorder>();
+            left.label = "left";
+            left.log = log;
+        }
+    }
+
+    [Fact]
+    public void What_an_unloading_scene_makes_while_it_goes_goes_with_it()
+    {
+        using var w = new TestWorld("First");
+        SceneManager.Register("Second", _ => { });
+        var dying = new GameObject("dying").AddComponent<LeavesSomethingBehind>();
+        w.Step(1);
+
+        SceneManager.LoadScene("Second");
+        w.Step(2);
+
+        Assert.DoesNotContain("left.Update", dying.log);
+        Assert.Equal(0, EngineLoop.Current.Components.Count);
+    }
+
     [Fact]
     public void Scenes_load_additively_unload_and_are_found_by_name_and_a_load_during_a_frame_waits_for_its_end()
     {
