@@ -160,6 +160,37 @@ public sealed class PlayerData
         Copy(itemSPID, ItemList.itemSPID);
         Copy(itemSPLV, ItemList.itemSPLV);
         ItemList.e = e >= -1 && e < ItemList.SlotCount ? e : -1;
+        ForgetUnknownGoods();
+    }
+
+    // A run saved by a build whose tables had goods or effects this one lacks would crash the bag the
+    // moment it looks them up: those slots are emptied, and the record as saved is kept aside.
+    static void ForgetUnknownGoods()
+    {
+        if (DataBase.dataItem.Count == 0)
+            return;
+        int dropped = 0;
+        for (int i = 0; i < ItemList.SlotCount; i++)
+        {
+            if (!ItemList.itemBool[i])
+                continue;
+            if (!DataBase.dataItem.ContainsKey(ItemList.itemNum[i]))
+            {
+                ItemList.itemBool[i] = false;
+                ItemList.itemNum[i] = ItemList.itemMin[i] = ItemList.itemMax[i] = ItemList.itemKnock[i] = ItemList.itemSp[i] = 0;
+                ItemList.itemSPID[i] = ItemList.itemSPLV[i] = 0;
+                if (ItemList.e == i)
+                    ItemList.e = -1;
+                dropped++;
+            }
+            else if (ItemList.itemSPID[i] != 0 && !DataBase.dataSpecial.ContainsKey(ItemList.itemSPID[i]))
+            {
+                ItemList.itemSPID[i] = ItemList.itemSPLV[i] = 0;
+                dropped++;
+            }
+        }
+        if (dropped > 0)
+            PlayerPrefsUtils.KeepCopy(PrefsKeys.PlayerData, $"named {dropped} goods or effects this version does not have, which were left out");
     }
 
     // Element by element into the bag's own arrays; a hand-edited record with a short or missing

@@ -36,6 +36,19 @@ public static class PlayerPrefsUtils
         return null;
     }
 
+    /// <summary>
+    /// Keeps a copy of the text under <paramref name="key"/> beside it before the game changes what it
+    /// read from it, and says once why.
+    /// </summary>
+    public static void KeepCopy(string key, string why)
+    {
+        var text = Prefs.GetString(key);
+        if (string.IsNullOrWhiteSpace(text))
+            return;
+        var kept = SetAside(key, text);
+        log($"Saved data: \"{key}\" {why}; the record as it was is kept as \"{kept}\".");
+    }
+
     static string SetAside(string key, string text)
     {
         var stem = key + PrefsKeys.UnreadableSuffix;

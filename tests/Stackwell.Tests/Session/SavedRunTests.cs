@@ -1,3 +1,4 @@
+using Stackwell.Data;
 using Stackwell.Engine.Json;
 using Stackwell.Engine.Storage;
 using Stackwell.Items;
@@ -44,6 +45,36 @@ public sealed class SavedRunTests : IDisposable
         string.Join(" | ", Enumerable.Range(0, ItemList.SlotCount).Select(i =>
             $"{ItemList.itemBool[i]},{ItemList.itemNum[i]},{ItemList.itemMin[i]},{ItemList.itemMax[i]},{ItemList.itemKnock[i]},"
             + $"{ItemList.itemSp[i]},{ItemList.itemSPID[i]},{ItemList.itemSPLV[i]}")) + $" e={ItemList.e}";
+
+    [Fact]
+    public void Goods_this_version_lacks_leave_their_slots_empty_and_the_record_is_kept_aside()
+    {
+        DataBase.LoadAll(Path.Combine(AppContext.BaseDirectory, "assets", "data"));
+        var weapon = DataBase.dataItem.Keys.First(id => DataBase.dataItem[id].type == 0);
+        var info = world.CreateInfo();
+        world.CreatePlayer(info);
+        ItemList.itemBool[0] = true;
+        ItemList.itemNum[0] = 9999;
+        ItemList.itemBool[1] = true;
+        ItemList.itemNum[1] = weapon;
+        ItemList.itemSPID[1] = 9999;
+        ItemList.itemSPLV[1] = 3;
+        ItemList.e = 0;
+        Assert.True(info.SavePlayerData());
+
+        world.CrashAndRelaunch();
+        ItemList.DataInit();
+        var later = world.CreateInfo();
+        world.CreatePlayer(later);
+        later.LoadPlayerData();
+
+        Assert.False(ItemList.itemBool[0]);
+        Assert.Equal(-1, ItemList.e);
+        Assert.Equal((weapon, 0, 0), (ItemList.itemNum[1], ItemList.itemSPID[1], ItemList.itemSPLV[1]));
+        ItemList.UpdateE();
+        Assert.Contains(world.Log, line => line.Contains("playerData") && line.Contains(".unreadable"));
+        Assert.Contains("9999", Prefs.GetString("playerData" + PrefsKeys.UnreadableSuffix));
+    }
 
     [Fact]
     public void A_saved_run_comes_back_whole_after_a_relaunch()
