@@ -66,6 +66,8 @@ public sealed class NumSprite : Component
             ['5'] = _5, ['6'] = _6, ['7'] = _7, ['8'] = _8, ['9'] = _9,
             ['-'] = _Minus, ['.'] = _Period,
         };
+        // New pictures: the text on show must be drawn again even if it is the same.
+        drawn = null;
     }
 
     /// <summary>The twelve pictures from the atlas as prefix + "0" … "9", "minus", "dot" (num_ and the damage layers).</summary>
@@ -86,7 +88,7 @@ public sealed class NumSprite : Component
             showValue = value;
             var text = value.ToString(toStringFormat, CultureInfo.InvariantCulture);
             if (digit > 0)
-                text = text.PadLeft(digit, '0');
+                text = text.StartsWith('-') ? "-" + text[1..].PadLeft(digit - 1, '0') : text.PadLeft(digit, '0');
             Draw(text);
         }
     }

@@ -76,6 +76,8 @@ public sealed class NumSpriteTests : IDisposable
     [InlineData("0", 0, 42f, new[] { "num_4", "num_2" })]
     [InlineData("0.0", 0, -1.5f, new[] { "num_minus", "num_1", "num_dot", "num_5" })]
     [InlineData("0", 2, 1234f, new[] { "num_1", "num_2", "num_3", "num_4" })]
+    // The zeros go after the sign: "-07", never "0-7".
+    [InlineData("0", 3, -7f, new[] { "num_minus", "num_0", "num_7" })]
     public void A_value_is_formatted_padded_and_drawn_in_digit_sprites(string format, int digit, float value, string[] sprites)
     {
         var num = Display(NumSprite.PosType.Left, format: format, digit: digit);
