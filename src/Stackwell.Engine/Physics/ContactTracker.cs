@@ -46,21 +46,28 @@ internal sealed class ContactTracker
             if (!c.IsTouching || !c.Enabled) continue;
             if (c.FixtureA.Tag is not Collider2D ca || c.FixtureB.Tag is not Collider2D cb || ca == cb) continue;
             var key = Key(ca, cb);
+            var trigger = ca.isTrigger || cb.isTrigger;
             if (pairs.TryGetValue(key, out var pair))
             {
                 if (pair.seen == step) continue;
-                pair.seen = step;
-                Fill(pair, c, ca);
-                events.Add((pair, Phase.Stay));
+                if (pair.trigger == trigger)
+                {
+                    pair.seen = step;
+                    Fill(pair, c, ca);
+                    events.Add((pair, Phase.Stay));
+                    continue;
+                }
+                // A collider turned trigger or solid while touching: that kind of contact ends, the other begins.
+                pairs.Remove(key);
+                events.Add((pair, Phase.Exit));
             }
-            else
             {
                 pair = pool.Count > 0 ? pool.Pop() : new Pair();
                 pair.a = ca;
                 pair.b = cb;
                 pair.bodyA = ca.attachedRigidbody?.gameObject;
                 pair.bodyB = cb.attachedRigidbody?.gameObject;
-                pair.trigger = ca.isTrigger || cb.isTrigger;
+                pair.trigger = trigger;
                 pair.seen = step;
                 Fill(pair, c, ca);
                 pairs.Add(key, pair);

@@ -95,6 +95,23 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_trigger_turned_solid_while_touching_ends_the_trigger_contact_and_begins_a_collision()
+    {
+        using var f = new PhysicsFixture(gravity: 0);
+        var zone = f.StaticBox(new Vector2(0, 0), new Vector2(40, 40), trigger: true);
+        var rb = f.Body(new Vector2(0, 24));
+        f.Add<CircleCollider2D>(rb).radius = 5;
+        var log = rb.gameObject.AddComponent<ContactLog>();
+        f.Steps(2);
+        log.events.Clear();
+
+        zone.GetComponent<BoxCollider2D>()!.isTrigger = false;
+        f.Steps(2);
+
+        Assert.Equal(new[] { "trigger exit static", "collision enter static", "collision stay static" }, log.events);
+    }
+
+    [Fact]
     public void Layers_that_do_not_collide_pass_through_each_other()
     {
         using var f = new PhysicsFixture();
