@@ -42,6 +42,9 @@ public sealed partial class Player
         if (stan)
         {
             SetVelocity(new Vector2(0, v.Y));
+            // A jump asked for while stunned is gone, not saved up for the moment the stun wears off.
+            isNewJump = false;
+            pushJ = false;
             return;
         }
 

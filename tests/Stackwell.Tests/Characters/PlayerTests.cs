@@ -57,6 +57,30 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_jump_tapped_while_stunned_is_lost_not_kept_for_when_the_stun_wears_off()
+    {
+        world.Settle();
+        var player = world.Player;
+        float ground = player.transform.position.Y;
+        player.stan = true;
+        player.debuffCnt = 0.5f;
+
+        world.Hold(GameButtons.Jump, true);
+        world.Step(2);
+        world.Hold(GameButtons.Jump, false);
+        world.StepSeconds(0.6);
+        Assert.False(player.stan);
+
+        float highest = player.transform.position.Y;
+        for (int i = 0; i < 20; i++)
+        {
+            world.Step();
+            highest = MathF.Max(highest, player.transform.position.Y);
+        }
+        Assert.True(highest < ground + 1, $"the player jumped {highest - ground} units after the stun");
+    }
+
+    [Fact]
     public void Super_cool_mode_stops_time_while_no_button_is_held()
     {
         world.Settle();
