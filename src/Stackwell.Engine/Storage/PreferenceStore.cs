@@ -19,6 +19,11 @@ public sealed class PreferenceStore
     // After a failed write the frame loop waits for the next change instead of retrying every frame.
     bool holdRetry;
     bool failureReported;
+    // The file holds something we could neither read whole nor move out of the way: never write over it.
+    bool fileGuarded;
+
+    /// <summary>Moves a damaged file aside; tests put a failing one here.</summary>
+    internal static Func<string, string, string> SetAsideFile = AtomicFile.SetAside;
 
     PreferenceStore(string? filePath, Action<string>? log)
     {
@@ -97,6 +102,8 @@ public sealed class PreferenceStore
             dirty = false;
             return true;
         }
+        if (fileGuarded)
+            return false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -167,12 +174,14 @@ public sealed class PreferenceStore
         string where;
         try
         {
-            SetAsidePath = AtomicFile.SetAside(path, "damaged");
+            SetAsidePath = SetAsideFile(path, "damaged");
             where = $"It was set aside as {Path.GetFileName(SetAsidePath)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            where = $"It could not be set aside ({e.Message}) and will be replaced at the next save";
+            // Writing now would put defaults over whatever the file still holds.
+            fileGuarded = true;
+            where = $"It could not be set aside ({e.Message}), so it is left as it is: changes stay in memory and are not saved this time";
         }
 
         var faults = string.Join("; ", content.Problems.Take(3));

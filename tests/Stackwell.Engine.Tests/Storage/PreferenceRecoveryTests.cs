@@ -24,6 +24,33 @@ public class PreferenceRecoveryTests
     string[] SetAside(TempDirectory dir) => dir.Names().Where(n => n.StartsWith("prefs.json.damaged-", StringComparison.Ordinal)).ToArray();
 
     [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        using var dir = new TempDirectory();
+        WriteGoodFile(dir);
+        var path = dir.File("prefs.json");
+        var whole = File.ReadAllBytes(path);
+        var cut = whole[..(whole.Length / 2)];
+        File.WriteAllBytes(path, cut);
+        var setAside = PreferenceStore.SetAsideFile;
+        PreferenceStore.SetAsideFile = (_, _) => throw new IOException("the file is in use");
+        try
+        {
+            var store = PreferenceStore.Open(dir.Path, log.Add);
+            store.SetInt("best", 1);
+
+            Assert.False(store.Save());
+            Assert.False(store.SaveIfDirty());
+            Assert.Equal(cut, File.ReadAllBytes(path));
+            Assert.Contains("left as it is", Assert.Single(log));
+        }
+        finally
+        {
+            PreferenceStore.SetAsideFile = setAside;
+        }
+    }
+
+    [Fact]
     public void A_truncated_file_is_set_aside_reported_once_and_later_saves_work()
     {
         using var dir = new TempDirectory();
