@@ -68,7 +68,7 @@ public sealed partial class FillIn : Component
             Floor = WellFloor.Get();
         WellFloor.Get = SavedFloor;
         WellFloor.Set = SaveFloor;
-        TowerGround.TopSource = static () => main is { } field ? field.transform.position.Y + elevation + field.interval : null;
+        TowerGround.TopSource = static () => main is { } field ? field.transform.position.Y + elevation : null;
     }
 
     static int SavedFloor() => Floor;

@@ -3,6 +3,7 @@ using Stackwell.Characters;
 using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Input;
+using Stackwell.Scenes;
 using Stackwell.Session;
 
 namespace Stackwell.Tests.Characters;
@@ -12,6 +13,21 @@ public sealed class PlayerTests : IDisposable
     readonly PlayWorld world = new();
 
     public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void The_player_starts_on_the_ground_of_the_first_row_not_a_cell_above_it()
+    {
+        float surface = TowerFloorKit.WellY + TowerFloorKit.Cell;
+        var player = world.Player;
+
+        // Feet on the top of row 0 from the first frame on: no drop before the floor begins.
+        for (int frame = 0; frame < 4; frame++)
+        {
+            world.Step();
+            Assert.Equal(surface, player.transform.position.Y, 0);
+        }
+        Assert.True(player.JumpGroundCheck(), "the player is not standing on the first row");
+    }
 
     [Fact]
     public void At_zero_fullness_one_hit_point_drains_a_second_until_the_player_starves()
