@@ -7,7 +7,7 @@ namespace Stackwell.Engine;
 /// <summary>
 /// Deep copies of object trees. Each component is a memberwise clone; every field that points at an
 /// object or component inside the copied tree is pointed at its copy (also inside arrays and lists),
-/// references to anything outside stay, and arrays and lists are never shared with the original.
+/// references to anything outside stay, and arrays, lists, dictionaries and sets are never shared with the original.
 /// Other reference types (sprites, clips, records, delegates) are shared.
 /// </summary>
 internal static class ObjectCopier
@@ -104,6 +104,10 @@ internal static class ObjectCopier
                     for (var i = 0; i < arrayCopy.Length; i++)
                         if (arrayCopy.GetValue(i) is { } item) arrayCopy.SetValue(MapValue(item, map), i);
                 return arrayCopy;
+            case IDictionary dict when IsGeneric(value, typeof(Dictionary<,>)):
+                return CopyDictionary(dict, map);
+            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+                return CopySet(set, map);
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 var mapItems = IsReferenceToNodes(value.GetType().GetGenericArguments()[0]);
@@ -115,8 +119,36 @@ internal static class ObjectCopier
         }
     }
 
+    // Interfaces count too: a component is often held by one.
     static bool IsReferenceToNodes(Type t) =>
-        typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t) || t == typeof(object);
+        typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t) || t == typeof(object) || t.IsInterface;
+
+    static bool IsGeneric(object value, Type definition) =>
+        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
+
+    static object CopyDictionary(IDictionary dict, CopyMap map)
+    {
+        var type = dict.GetType();
+        var comparer = type.GetProperty("Comparer")!.GetValue(dict);
+        var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
+        var args = type.GetGenericArguments();
+        bool mapKeys = IsReferenceToNodes(args[0]), mapValues = IsReferenceToNodes(args[1]);
+        foreach (DictionaryEntry e in dict)
+            copy[mapKeys ? MapValue(e.Key, map) : e.Key] = mapValues && e.Value is not null ? MapValue(e.Value, map) : e.Value;
+        return copy;
+    }
+
+    static object CopySet(IEnumerable set, CopyMap map)
+    {
+        var type = set.GetType();
+        var comparer = type.GetProperty("Comparer")!.GetValue(set);
+        var copy = Activator.CreateInstance(type, comparer)!;
+        var add = type.GetMethod("Add")!;
+        var mapItems = IsReferenceToNodes(type.GetGenericArguments()[0]);
+        foreach (var item in set)
+            add.Invoke(copy, [mapItems && item is not null ? MapValue(item, map) : item]);
+        return copy;
+    }
 
     static FieldInfo[] PlanFor(Type type)
     {

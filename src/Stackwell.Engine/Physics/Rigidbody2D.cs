@@ -143,5 +143,14 @@ public sealed class Rigidbody2D : Component
     protected internal override void OnEnable() => PhysicsWorld.Current.Add(this);
     protected internal override void OnDisable() => PhysicsWorld.Current.Remove(this);
 
-    protected internal override void OnCopied(Component original) => link = null;
+    protected internal override void OnCopied(Component original)
+    {
+        link = null;
+        // A copy of a moving body (an enemy that splits) moves on as the original does now.
+        if (original is Rigidbody2D live)
+        {
+            storedVelocity = live.velocity;
+            storedAngularVelocity = live.angularVelocity;
+        }
+    }
 }

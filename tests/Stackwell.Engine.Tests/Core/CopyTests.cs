@@ -58,6 +58,43 @@ public class CopyTests
         Assert.Null(GameObject.Find("enemy") == copy ? null : "copy is findable");
     }
 
+    interface IPart;
+
+    sealed class Part : Component, IPart;
+
+    sealed class Collections : Component
+    {
+        public Dictionary<string, float> favourites = new(StringComparer.OrdinalIgnoreCase);
+        public Dictionary<int, GameObject> byId = new();
+        public HashSet<GameObject> seen = new();
+        public List<IPart> parts = new();
+    }
+
+    [Fact]
+    public void Dictionaries_sets_and_lists_of_interfaces_are_copied_and_remapped_too()
+    {
+        using var w = new TestWorld();
+        var template = GameObject.CreateTemplate("enemy");
+        var child = new GameObject("tail", template.transform);
+        var part = child.AddComponent<Part>();
+        var c = template.AddComponent<Collections>();
+        c.favourites["Sword"] = 2.5f;
+        c.byId[1] = child;
+        c.seen.Add(child);
+        c.parts.Add(part);
+
+        var copy = GameObject.Instantiate(template).GetComponent<Collections>()!;
+        var copiedChild = copy.transform.Find("tail")!.gameObject;
+
+        Assert.NotSame(c.favourites, copy.favourites);
+        Assert.Equal(2.5f, copy.favourites["SWORD"]);
+        Assert.Same(copiedChild, copy.byId[1]);
+        Assert.Same(copiedChild, Assert.Single(copy.seen));
+        Assert.Same(copiedChild.GetComponent<Part>(), Assert.Single(copy.parts));
+        copy.favourites["Bow"] = 1;
+        Assert.False(c.favourites.ContainsKey("Bow"));
+    }
+
     [Fact]
     public void A_copy_of_a_live_object_starts_afresh_and_goes_under_the_given_parent()
     {

@@ -125,6 +125,20 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_copy_of_a_falling_body_falls_on_as_fast()
+    {
+        using var f = new PhysicsFixture(gravity: -1000);
+        var rb = f.Body(new Vector2(0, 1000));
+        f.Add<BoxCollider2D>(rb).size = new Vector2(10, 10);
+        f.Steps(20);
+
+        var copy = GameObject.Instantiate(rb);
+
+        Assert.Equal(rb.velocity.Y, copy.velocity.Y, 1);
+        Assert.True(copy.velocity.Y < -300);
+    }
+
+    [Fact]
     public void A_copied_body_gets_its_own_solver_body()
     {
         using var f = new PhysicsFixture(gravity: 0);
