@@ -17,6 +17,8 @@ public static class RunFigures
     public static void Install()
     {
         deaths.Clear();
+        // A second run in the same process must not hear every death twice.
+        CharBase.deathLog -= Record;
         CharBase.deathLog += Record;
     }
 

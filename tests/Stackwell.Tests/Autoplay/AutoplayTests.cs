@@ -92,6 +92,31 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void A_run_installed_twice_in_one_process_still_counts_each_death_once()
+    {
+        using var world = new PlayWorld();
+        // Every run of the process installs the figures again.
+        RunFigures.Install();
+        RunFigures.Install();
+        world.Settle();
+
+        world.Player.OnShibou();
+
+        Assert.Equal(["Unknown"], CollectDeaths());
+    }
+
+    static string[] CollectDeaths()
+    {
+        string[] deaths = [];
+        RunFigures.Collect((key, value) =>
+        {
+            if (key == "deaths")
+                deaths = (string[])value!;
+        });
+        return deaths;
+    }
+
+    [Fact]
     public void The_same_seed_plays_the_same_run_twice()
     {
         Assert.Equal(Run(3), Run(3));
