@@ -57,6 +57,7 @@ internal sealed class DestructionQueue
     public void DestroyNow(GameObject obj)
     {
         if (obj.destroyed) return;
+        obj.destroyQueued = true;
         // Callbacks first (while the tree is intact), then unhook it.
         var wasActive = obj.activeInHierarchy;
         if (wasActive) DisableTree(obj);

@@ -96,7 +96,16 @@ public sealed class PhysicsWorld : IFixedStepSystem
         RemoveLink(link);
         rb.link = null;
         foreach (var c in orphans)
-            if (c.isActiveAndEnabled) Home(c);
+            if (c.isActiveAndEnabled && !GoingAway(c.gameObject)) Home(c);
+    }
+
+    // A collider whose object is being switched off or destroyed along with its body needs no new home.
+    static bool GoingAway(GameObject obj)
+    {
+        if (!obj.activeInHierarchy) return true;
+        for (var t = obj.transform; t is not null; t = t.parent)
+            if (t.gameObject.destroyQueued) return true;
+        return false;
     }
 
     internal void Home(Collider2D c)
