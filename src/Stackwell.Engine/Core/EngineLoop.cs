@@ -135,8 +135,11 @@ public sealed class EngineLoop
     {
         for (var i = 0; i < hooks.Count; i++)
         {
-            try { hooks[i](); }
+            var hook = hooks[i];
+            try { hook(); }
             catch (Exception e) { ReportError(null, e); }
+            // A hook that took itself (or one before it) out moved the rest down a place.
+            if (i < hooks.Count && !ReferenceEquals(hooks[i], hook)) i--;
         }
     }
 

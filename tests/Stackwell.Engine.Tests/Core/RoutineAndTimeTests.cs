@@ -165,6 +165,21 @@ public class RoutineAndTimeTests
     }
 
     [Fact]
+    public void A_frame_hook_that_takes_itself_out_does_not_make_the_next_one_miss_a_frame()
+    {
+        using var w = new TestWorld();
+        var log = new List<string>();
+        Action? once = null;
+        once = () => { log.Add("once"); w.Loop.DrawPhase.Remove(once!); };
+        w.Loop.DrawPhase.Add(once);
+        w.Loop.DrawPhase.Add(() => log.Add("every"));
+
+        w.Step(2);
+
+        Assert.Equal(new[] { "once", "every", "every" }, log);
+    }
+
+    [Fact]
     public void Frame_count_and_scaled_and_real_time_advance()
     {
         using var w = new TestWorld();
