@@ -96,6 +96,13 @@ public sealed class DesktopRun
                 frames++;
                 if (frames >= options.Frames) break;
                 if (Time.time >= options.Seconds) break;
+                // Game time can stand still for good (super cool mode with nobody at the buttons):
+                // a headless run asked for seconds still ends, after ten times as many frames.
+                if (window is null && frames >= StandstillFrames(options.Seconds))
+                {
+                    Log($"stopped after {frames} frames: game time stood still or crawled");
+                    break;
+                }
                 // Until a run can be retried, an autoplayed run is over at its first game over.
                 if (bot is { finished: true }) break;
             }
@@ -137,6 +144,9 @@ public sealed class DesktopRun
     }
 
     IDeviceFacts Facts(IDeviceFacts machine) => options.Lang is { } lang ? new ChosenLanguageFacts(machine, lang) : machine;
+
+    static double StandstillFrames(double? seconds) =>
+        seconds is { } s && double.IsFinite(s) ? Math.Ceiling(s * 30 * 10) : double.PositiveInfinity;
 
     void FillReport(int seed, int frames, double realSeconds, EngineLoop? loop)
     {

@@ -8,12 +8,14 @@ public sealed class HeadlessRunTests : IDisposable
 {
     const string Throwing = "DesktopTests/Throwing";
     const string Saving = "DesktopTests/Saving";
+    const string Frozen = "DesktopTests/Frozen";
     readonly TempDirectory data = new();
 
     public HeadlessRunTests()
     {
         SceneManager.Register(Throwing, _ => new GameObject("Faulty").AddComponent<ThrowsInUpdate>());
         SceneManager.Register(Saving, _ => new GameObject("Saver").AddComponent<SavesInAwake>());
+        SceneManager.Register(Frozen, _ => new GameObject("Freezer").AddComponent<StopsTime>());
     }
 
     public void Dispose() => data.Dispose();
@@ -71,6 +73,17 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_run_asked_for_seconds_ends_even_when_game_time_stands_still()
+    {
+        var (code, output, _) = Run("--headless", "--scene", Frozen, "--seconds", "1", "--report", "--data-dir", data.Path);
+
+        Assert.Equal(0, code);
+        var report = ReportOf(output);
+        Assert.Equal(300, report.GetProperty("frames").GetInt32());
+        Assert.True(report.GetProperty("gameSeconds").GetDouble() < 0.1);
+    }
+
+    [Fact]
     public void A_throwing_component_is_logged_by_name_counted_and_the_run_goes_on()
     {
         var (code, output, error) = Run("--headless", "--scene", Throwing, "--frames", "4", "--report", "--data-dir", data.Path);
@@ -115,6 +128,11 @@ public sealed class HeadlessRunTests : IDisposable
     sealed class ThrowsInUpdate : Component
     {
         protected override void Update() => throw new InvalidOperationException("the fault of this test");
+    }
+
+    sealed class StopsTime : Component
+    {
+        protected override void Update() => Time.timeScale = 0;
     }
 
     sealed class SavesInAwake : Component

@@ -31,7 +31,8 @@ public static class RunFigures
     /// <summary>Adds each figure through <paramref name="set"/> (name, value).</summary>
     public static void Collect(Action<string, object?> set)
     {
-        set("floor", WellFloor.Get() + 1);
+        // Only a tower floor has a floor to show.
+        set("floor", Info.main is { place: Place.tower } ? WellFloor.Get() + 1 : null);
         var causes = new string[deaths.Count];
         for (int i = 0; i < deaths.Count; i++)
             causes[i] = deaths[i].ToString();

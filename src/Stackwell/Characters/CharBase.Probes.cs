@@ -84,8 +84,8 @@ public abstract partial class CharBase
         var p = transform.position;
         float k = ProbeInset;
         float top = CapsuleHeight;
-        // Cast upward across the top: a line that starts inside a block does not see it, and the
-        // block pressing down is exactly the one the top of the head has entered.
+        // Cast upward across the top of the head, from just inside it: the block pressing down is the
+        // one the head has entered, and a line that starts inside a block reports it where it starts.
         var left = Physics2D.Linecast(new Vector2(p.X - k, p.Y + top - 2), new Vector2(p.X - k, p.Y + top + 2), layerFallBlock);
         var right = Physics2D.Linecast(new Vector2(p.X + k, p.Y + top - 2), new Vector2(p.X + k, p.Y + top + 2), layerFallBlock);
         if (!left && !right)
