@@ -165,6 +165,7 @@ public sealed partial class FillIn
         umeFlag = false;
         int h = intervalY;
         Floor = f + 1;
+        ChooseBackLook();
         camFlag = true;
         fall?.SetWaitTime();
         if (Info.main is { } info)

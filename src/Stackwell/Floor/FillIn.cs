@@ -145,6 +145,11 @@ public sealed partial class FillIn : Component
     public GameObject? backObj;
     public Sprite? backSprite;
     public Sprite? backPandoraSprite;
+    /// <summary>The inner wall's looks from the bottom of the tower to its top, each with its pandora look.</summary>
+    public Sprite?[] backLooks = [];
+    public Sprite?[] backPandoraLooks = [];
+    /// <summary>Floors of the tower, over which the looks are spread evenly.</summary>
+    public int backFloorCount = 30;
     public int tenmetuSP = 8;
     public int tenmetuTime = 1;
     public FallBlock? fall;
@@ -232,6 +237,21 @@ public sealed partial class FillIn : Component
         Info.main?.SetF(f);
         if (backRenderers.Count > 0)
             backSprite = backRenderers[0].sprite;
+        ChooseBackLook();
+    }
+
+    /// <summary>The inner wall changes as the tower rises: the look of the current floor's part of it.</summary>
+    public void ChooseBackLook()
+    {
+        if (backLooks.Length == 0)
+            return;
+        int share = Math.Max(1, backFloorCount / backLooks.Length);
+        int i = Math.Clamp(f / share, 0, backLooks.Length - 1);
+        backSprite = backLooks[i] ?? backSprite;
+        if (i < backPandoraLooks.Length)
+            backPandoraSprite = backPandoraLooks[i] ?? backPandoraSprite;
+        if (!tenmetu)
+            ShowBack(backSprite);
     }
 
     protected override void FixedUpdate()

@@ -133,6 +133,9 @@ public static class TowerFloorKit
         field.sprite = highlight;
         field.backObj = backTile;
         field.backPandoraSprite = looks.Get(back + "_pandora");
+        field.backLooks = Array.ConvertAll(BackLooks, looks.Get);
+        field.backPandoraLooks = Array.ConvertAll(BackLooks, name => looks.Get(name + "_pandora"));
+        field.backFloorCount = FloorCount();
         field.fall = spawner;
         field.cam = rig;
 
