@@ -71,6 +71,9 @@ internal sealed class DataCheckFaults
     {
         const string f = DataFiles.Player;
         var ids = DataBase.dataPlayer.Keys.OrderBy(k => k).ToList();
+        if (ids.Count > DataPlayer.MaxCharacters)
+            Fault(f, DataBase.dataPlayer.LineOf(ids[DataPlayer.MaxCharacters]), 1,
+                $"at most {DataPlayer.MaxCharacters} characters: the saved unlocks hold no more");
         for (int i = 0; i < ids.Count; i++)
             if (ids[i] != i + 1)
             {

@@ -2,6 +2,9 @@ namespace Stackwell.Data;
 
 public sealed class DataPlayer : DataObject
 {
+    /// <summary>As many characters as the unlock table of the saved points holds.</summary>
+    public const int MaxCharacters = 32;
+
     public StringLocalize name = new();
     public float hp;
     public float atk;

@@ -4,7 +4,7 @@ namespace Stackwell.Session;
 public sealed class Point
 {
     public const int PointMax = 99999;
-    public const int CharacterCount = 32;
+    public const int CharacterCount = Data.DataPlayer.MaxCharacters;
 
     public int point;
     /// <summary>True = unlocked; index = character id − 1. The first character is always there.</summary>

@@ -100,4 +100,16 @@ public sealed class LoadFaultTests : IDisposable
         Assert.Contains("chest 0", report);
         Assert.Contains("Enemy.csv: 40 enemies", report);
     }
+
+    [Fact]
+    public void TheDataCheckAllowsNoMoreCharactersThanTheSavedUnlocksHold()
+    {
+        using var dir = new TempDataDir();
+        for (int id = 13; id <= DataPlayer.MaxCharacters + 1; id++)
+            dir.Append(DataFiles.Player, $"{id},Cat,ネコ,0.6,0.8,1.3,1.45,0.5,1.5,11,3,\"151,19,11\",11,500,0,1612,0.11\n");
+        var output = new StringWriter();
+
+        Assert.Equal(1, DataCheck.Run(dir.Path, null, output));
+        Assert.Contains($"at most {DataPlayer.MaxCharacters} characters", output.ToString());
+    }
 }
