@@ -6,11 +6,26 @@ namespace Stackwell.Engine;
 /// </summary>
 public abstract class Wait
 {
+    // Waits hold nothing but their length, so one of each length serves every routine: a routine
+    // that waits a moment over and over allocates nothing.
+    const int CacheLimit = 256;
+    static readonly Dictionary<float, Wait> scaled = new();
+    static readonly Dictionary<float, Wait> real = new();
+
     /// <summary>Seconds of scaled time: stops while the time scale is 0.</summary>
-    public static Wait Seconds(float seconds) => new ScaledSeconds(seconds);
+    public static Wait Seconds(float seconds) => Cached(scaled, seconds, static s => new ScaledSeconds(s));
 
     /// <summary>Seconds of real time: runs whatever the time scale.</summary>
-    public static Wait RealSeconds(float seconds) => new RealTimeSeconds(seconds);
+    public static Wait RealSeconds(float seconds) => Cached(real, seconds, static s => new RealTimeSeconds(s));
+
+    static Wait Cached(Dictionary<float, Wait> cache, float seconds, Func<float, Wait> make)
+    {
+        if (cache.TryGetValue(seconds, out var wait)) return wait;
+        wait = make(seconds);
+        if (cache.Count >= CacheLimit) cache.Clear();
+        cache[seconds] = wait;
+        return wait;
+    }
 
     /// <summary>Until the end of this frame, after drawing.</summary>
     public static readonly Wait EndOfFrame = new EndOfFrameWait();

@@ -180,6 +180,23 @@ public class RoutineAndTimeTests
     }
 
     [Fact]
+    public void Two_routines_on_waits_of_the_same_length_keep_their_own_times()
+    {
+        using var w = new TestWorld();
+        var host = new GameObject("h").AddComponent<Host>();
+        var log = new List<string>();
+        host.StartRoutine(Mark(log, "first", Wait.Seconds(1)));
+        w.Step(15, 1.0 / 30);
+        host.StartRoutine(Mark(log, "second", Wait.Seconds(1)));
+
+        w.Step(20, 1.0 / 30);
+        Assert.Contains("first ends", log);
+        Assert.DoesNotContain("second ends", log);
+        w.Step(15, 1.0 / 30);
+        Assert.Contains("second ends", log);
+    }
+
+    [Fact]
     public void Frame_count_and_scaled_and_real_time_advance()
     {
         using var w = new TestWorld();
