@@ -1,8 +1,6 @@
 using System.Numerics;
-using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
-using Stackwell.Engine.Physics;
 using Stackwell.Session;
 
 namespace Stackwell.Characters;

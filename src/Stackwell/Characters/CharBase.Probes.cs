@@ -1,7 +1,4 @@
 using System.Numerics;
-using Stackwell.Data;
-using Stackwell.Engine;
-using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Physics;
 using Stackwell.Session;
 

@@ -21,17 +21,24 @@ public class PreferenceRecoveryTests
         store.Save();
     }
 
+    // A good file cut off in the middle, as a crash in an old writer or a full disk leaves it.
+    static (string path, byte[] cut) CutGoodFileInHalf(TempDirectory dir)
+    {
+        WriteGoodFile(dir);
+        var path = dir.File("prefs.json");
+        var whole = File.ReadAllBytes(path);
+        var cut = whole[..(whole.Length / 2)];
+        File.WriteAllBytes(path, cut);
+        return (path, cut);
+    }
+
     string[] SetAside(TempDirectory dir) => dir.Names().Where(n => n.StartsWith("prefs.json.damaged-", StringComparison.Ordinal)).ToArray();
 
     [Fact]
     public void A_damaged_file_that_cannot_be_moved_aside_is_never_written_over()
     {
         using var dir = new TempDirectory();
-        WriteGoodFile(dir);
-        var path = dir.File("prefs.json");
-        var whole = File.ReadAllBytes(path);
-        var cut = whole[..(whole.Length / 2)];
-        File.WriteAllBytes(path, cut);
+        var (path, cut) = CutGoodFileInHalf(dir);
         var setAside = PreferenceStore.SetAsideFile;
         PreferenceStore.SetAsideFile = (_, _) => throw new IOException("the file is in use");
         try
@@ -54,11 +61,7 @@ public class PreferenceRecoveryTests
     public void A_truncated_file_is_set_aside_reported_once_and_later_saves_work()
     {
         using var dir = new TempDirectory();
-        WriteGoodFile(dir);
-        var path = dir.File("prefs.json");
-        var whole = File.ReadAllBytes(path);
-        var cut = whole[..(whole.Length / 2)];
-        File.WriteAllBytes(path, cut);
+        var (path, cut) = CutGoodFileInHalf(dir);
 
         var store = PreferenceStore.Open(dir.Path, log.Add);
 
