@@ -1,3 +1,4 @@
+using Stackwell.Tests.Shared;
 using System.Text.Json;
 using Stackwell.Engine;
 
@@ -83,7 +84,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(report.GetProperty("gameSeconds").GetDouble() < 0.1);
     }
 
-    [Fact]
+    [Fact, ExpectsCallbackErrors]
     public void A_throwing_component_is_logged_by_name_counted_and_the_run_goes_on()
     {
         var (code, output, error) = Run("--headless", "--scene", Throwing, "--frames", "4", "--report", "--data-dir", data.Path);

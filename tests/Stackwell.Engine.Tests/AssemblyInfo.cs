@@ -1,2 +1,3 @@
 // Engine and game state is process-wide; tests take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Stackwell.Tests.Shared.FailOnCallbackErrors]

@@ -50,6 +50,20 @@ public sealed class EngineLoop
 
     /// <summary>Errors thrown by component callbacks and routines so far.</summary>
     public int ErrorCount { get; private set; }
+
+    /// <summary>
+    /// Errors reported by every loop of the process since <see cref="ClearReportedErrors"/>: a test
+    /// reads it after each case, so an error swallowed by the frame (a failed assertion in an Update,
+    /// say) still fails the test that caused it, whichever loop it ran in.
+    /// </summary>
+    public static int ReportedErrors { get; private set; }
+    public static string? FirstReportedError { get; private set; }
+
+    public static void ClearReportedErrors()
+    {
+        ReportedErrors = 0;
+        FirstReportedError = null;
+    }
     public string? LastError { get; private set; }
     public bool InFrame { get; private set; }
     internal double ClockSeconds => clock.Seconds;
@@ -187,6 +201,8 @@ public sealed class EngineLoop
         ErrorCount++;
         var place = where is null ? "engine" : where.ToString();
         LastError = $"{place}: {e.GetType().Name}: {e.Message}";
+        ReportedErrors++;
+        FirstReportedError ??= LastError + "\n" + e.StackTrace;
         Log($"error in {LastError}\n{e.StackTrace}");
     }
 

@@ -1,3 +1,4 @@
+using Stackwell.Tests.Shared;
 using Stackwell.Engine;
 
 namespace Stackwell.Engine.Tests.Core;
@@ -129,7 +130,7 @@ public class LifecycleTests
         Assert.Equal(new[] { "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate" }, log);
     }
 
-    [Fact]
+    [Fact, ExpectsCallbackErrors]
     public void A_throwing_callback_is_counted_and_the_frame_goes_on()
     {
         using var w = new TestWorld();

@@ -1,3 +1,4 @@
+using Stackwell.Tests.Shared;
 using System.Collections;
 using Stackwell.Engine;
 
@@ -148,7 +149,7 @@ public class RoutineAndTimeTests
         if (how.StartsWith("disable")) { host.enabled = true; w.Step(10); Assert.DoesNotContain(how + " ends", log); }
     }
 
-    [Fact]
+    [Fact, ExpectsCallbackErrors]
     public void A_routine_that_throws_is_counted_and_ends()
     {
         using var w = new TestWorld();

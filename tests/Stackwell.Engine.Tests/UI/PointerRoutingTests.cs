@@ -1,3 +1,4 @@
+using Stackwell.Tests.Shared;
 using System.Numerics;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Input;
@@ -227,7 +228,7 @@ public class PointerRoutingTests
         Assert.Equal(0, scroll.verticalNormalizedPosition, 3);
     }
 
-    [Fact]
+    [Fact, ExpectsCallbackErrors]
     public void A_thrown_listener_is_reported_and_the_other_listeners_still_run()
     {
         using var s = new Scene();
