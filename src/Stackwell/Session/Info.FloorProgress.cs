@@ -46,7 +46,7 @@ public sealed partial class Info
     /// The progression of a new floor: doors and graves (seams for now), the spawner's pause (longer
     /// when a door opened or a grave stands here) with the banner meanwhile, and the boss on the last floor.
     /// </summary>
-    public void FloorProgress()
+    public void FloorUpdate()
     {
         if (pc is not null && pc.gameObject.GetComponent<Characters.CharBase>() is { } body && body.GetIsDeath())
             return;
@@ -55,7 +55,7 @@ public sealed partial class Info
         mygraveid = -1;
         float pause = door || FloorHasGrave() ? DataBase.baseFloorTime2 : DataBase.baseFloorTime1;
         FallSpawner?.AddStartCnt(pause);
-        StartAdTime(pause);
+        StartRoutine(AdTime(pause));
         if (exptable.floorMax <= floorNum + 1)
             BossGo(DataBase.baseFloorTime2 + 2);
         floorCheck = floorNum;
@@ -80,6 +80,14 @@ public sealed partial class Info
     /// <summary>Reloads the stored graves.</summary>
     void ReloadGraves() { }
 
-    /// <summary>Shows the banner for <paramref name="seconds"/> of scaled time.</summary>
-    void StartAdTime(float seconds) { }
+    /// <summary>The banner shows while the spawner pauses: <paramref name="time"/> seconds of scaled time.</summary>
+    public System.Collections.IEnumerator AdTime(float time)
+    {
+        BannerView();
+        yield return Wait.Seconds(time);
+        HideBanner();
+    }
+
+    /// <summary>Shows the banner advertisement.</summary>
+    void BannerView() { }
 }

@@ -172,7 +172,7 @@ public sealed partial class Info
             if (rollStartCnt <= 0)
             {
                 if (floorNum != floorCheck)
-                    FloorProgress();
+                    FloorUpdate();
                 else if (exptable.floorMax <= floorCheck + 1)
                     BossGo(BossWaitAfterFloor);
             }
