@@ -22,22 +22,22 @@ public static class CommandLineParser
                 inline = arg[(eq + 1)..];
                 arg = arg[..eq];
             }
-            if (!seen.Add(arg)) throw new CommandLineException($"{arg} is given twice");
+            if (!seen.Add(arg)) throw new CommandLineException($"{ArgumentText.Show(arg)} is given twice");
 
             string Value()
             {
                 if (inline is not null)
                 {
-                    if (inline.Length == 0) throw new CommandLineException($"{arg} needs a value");
+                    if (inline.Length == 0) throw new CommandLineException($"{ArgumentText.Show(arg)} needs a value");
                     return inline;
                 }
-                if (i + 1 >= args.Count || IsOption(args[i + 1])) throw new CommandLineException($"{arg} needs a value");
+                if (i + 1 >= args.Count || IsOption(args[i + 1])) throw new CommandLineException($"{ArgumentText.Show(arg)} needs a value");
                 return args[++i];
             }
 
             void NoValue()
             {
-                if (inline is not null) throw new CommandLineException($"{arg} takes no value");
+                if (inline is not null) throw new CommandLineException($"{ArgumentText.Show(arg)} takes no value");
             }
 
             switch (arg)
@@ -51,12 +51,12 @@ public static class CommandLineParser
                 case "--frames": cl = cl with { Frames = Count(arg, Value()) }; break;
                 case "--seconds": cl = cl with { Seconds = Seconds(arg, Value()) }; break;
                 case "--seed": cl = cl with { Seed = Seed(arg, Value()) }; break;
-                case "--data-dir": cl = cl with { DataDir = Value() }; break;
+                case "--data-dir": cl = cl with { DataDir = Folder(arg, Value()) }; break;
                 case "--screenshot": cl = cl with { Screenshot = Value() }; break;
                 case "--lang":
                     var lang = Value();
                     if (!Languages.Contains(lang))
-                        throw new CommandLineException($"--lang must be ja or en, not \"{lang}\"");
+                        throw new CommandLineException($"--lang must be ja or en, not \"{ArgumentText.Show(lang)}\"");
                     cl = cl with { Lang = lang };
                     break;
                 case "--check-data":
@@ -67,7 +67,7 @@ public static class CommandLineParser
                     cl = cl with { CheckData = true, CheckDataDir = dir };
                     break;
                 default:
-                    throw new CommandLineException(IsOption(arg) ? $"unknown option {arg}" : $"unexpected argument \"{arg}\"");
+                    throw new CommandLineException(IsOption(arg) ? $"unknown option {ArgumentText.Show(arg)}" : $"unexpected argument \"{ArgumentText.Show(arg)}\"");
             }
         }
 
@@ -78,10 +78,18 @@ public static class CommandLineParser
 
     static bool IsOption(string arg) => arg.StartsWith('-') && arg.Length > 1 && !double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 
+    // A blank folder would read as "no folder given" further on and point at the player's own saves.
+    static string Folder(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            throw new CommandLineException($"{option} needs a folder, not a blank");
+        return text;
+    }
+
     static int Count(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-            throw new CommandLineException($"{option} must be a whole number of at least 1, not \"{text}\"");
+            throw new CommandLineException($"{option} must be a whole number of at least 1, not \"{ArgumentText.Show(text)}\"");
         return n;
     }
 
@@ -89,14 +97,14 @@ public static class CommandLineParser
     {
         if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s)
             || !double.IsFinite(s) || s <= 0)
-            throw new CommandLineException($"{option} must be a positive number of seconds, not \"{text}\"");
+            throw new CommandLineException($"{option} must be a positive number of seconds, not \"{ArgumentText.Show(text)}\"");
         return s;
     }
 
     static int Seed(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-            throw new CommandLineException($"{option} must be a whole number from {int.MinValue} to {int.MaxValue}, not \"{text}\"");
+            throw new CommandLineException($"{option} must be a whole number from {int.MinValue} to {int.MaxValue}, not \"{ArgumentText.Show(text)}\"");
         return n;
     }
 }

@@ -48,6 +48,8 @@ public sealed class DesktopRun
         var exitCode = 0;
         try
         {
+            if (options.DataDir is { } given)
+                DataFolderCheck.Prepare(given);
             IClock clock;
             if (options.Headless)
             {

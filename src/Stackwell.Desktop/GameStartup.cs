@@ -39,6 +39,6 @@ public static class GameStartup
     {
         if (SceneManager.IsRegistered(name)) return;
         var known = string.Join(", ", SceneManager.RegisteredNames.Order(StringComparer.Ordinal));
-        throw new CommandLineException($"no scene named \"{name}\" (scenes: {known})");
+        throw new CommandLineException($"no scene named \"{ArgumentText.Show(name)}\" (scenes: {known})");
     }
 }

@@ -64,4 +64,44 @@ public class CommandLineParserTests
         var e = Assert.Throws<CommandLineException>(() => Parse(line));
         Assert.Contains(reason, e.Message);
     }
+
+    public static TheoryData<string[], string> BlankFolders => new()
+    {
+        // A blank folder once read as "none given" and ran on the player's own saves.
+        { ["--data-dir", ""], "--data-dir needs a folder, not a blank" },
+        { ["--data-dir", "   "], "--data-dir needs a folder, not a blank" },
+        { ["--data-dir=\t"], "--data-dir needs a folder, not a blank" },
+    };
+
+    [Theory, MemberData(nameof(BlankFolders))]
+    public void A_blank_data_folder_is_refused(string[] args, string reason)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
+        Assert.Contains(reason, e.Message);
+    }
+
+    public static TheoryData<string[]> Floods => new()
+    {
+        { ["x" + new string('a', 120_000)] },
+        { ["--" + new string('b', 120_000)] },
+        { ["--frames", new string('1', 120_000)] },
+        { ["--lang", new string('c', 120_000)] },
+        { ["--seed=" + new string('9', 120_000)] },
+    };
+
+    [Theory, MemberData(nameof(Floods))]
+    public void A_huge_argument_is_cut_in_its_error(string[] args)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
+        Assert.True(e.Message.Length < 300, $"{e.Message.Length} characters");
+        Assert.Contains("characters)", e.Message);
+    }
+
+    [Fact]
+    public void Control_characters_of_an_argument_are_shown_escaped()
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--lang", "e\u001b[2Jn"]));
+        Assert.Contains("\\u001b[2J", e.Message);
+        Assert.DoesNotContain('\u001b', e.Message);
+    }
 }

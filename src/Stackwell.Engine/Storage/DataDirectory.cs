@@ -6,7 +6,8 @@ public static class DataDirectory
     public const string AppFolder = "stackwell";
 
     /// <summary>
-    /// <paramref name="overrideDirectory"/> (the command line's --data-dir) when given; otherwise
+    /// <paramref name="overrideDirectory"/> (the command line's --data-dir) when given (a blank one is
+    /// refused: read as "none", it would quietly point at the player's own saves); otherwise
     /// $XDG_DATA_HOME/stackwell, else ~/.local/share/stackwell on Linux and the BSDs, and the
     /// per-user application data folder on Windows and macOS.
     /// </summary>
@@ -15,8 +16,12 @@ public static class DataDirectory
 
     internal static string Resolve(string? overrideDirectory, Func<string, string?> environment, bool usesSpecialFolder)
     {
-        if (!string.IsNullOrWhiteSpace(overrideDirectory))
+        if (overrideDirectory is not null)
+        {
+            if (string.IsNullOrWhiteSpace(overrideDirectory))
+                throw new ArgumentException("the data folder given is blank", nameof(overrideDirectory));
             return Path.GetFullPath(overrideDirectory);
+        }
 
         if (usesSpecialFolder)
         {

@@ -136,8 +136,9 @@ static class PreferenceFile
             content.Problems.Add("a member name is not valid text");
         }
 
-        if (version is null && !broken)
-            content.Problems.Add("there is no \"version\"");
+        if (version is null)
+            // Values read whole are sound whether the file ends well or breaks off later.
+            content.Problems.Add(broken ? "there is no \"version\" before the break" : "there is no \"version\"");
         else if (version != Version)
         {
             // Not a layout this build knows: keep none of it rather than guess.

@@ -8,7 +8,7 @@ public class BrowserAddressTests
     [InlineData("https://example.com/")]
     [InlineData("http://example.com")]
     [InlineData("HTTPS://Example.COM/Path")]
-    [InlineData("https://twitter.com/intent/tweet?text=%E3%81%82%0A%23tag%0A")]
+    [InlineData("https://example.org/share?text=%E3%81%82%0A%23tag%0A")]
     [InlineData("https://example.com:8443/a/b?c=d&e=f#top")]
     [InlineData("https://example.com/a;b")]
     [InlineData("https://example.com/it's")]

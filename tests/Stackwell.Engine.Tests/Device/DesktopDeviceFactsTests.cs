@@ -16,7 +16,7 @@ public class DesktopDeviceFactsTests
     public void An_accepted_address_goes_to_the_opener_as_one_argument()
     {
         var facts = Facts();
-        const string share = "https://twitter.com/intent/tweet?text=a%20b%3Bc%0A";
+        const string share = "https://example.org/share?text=a%20b%3Bc%0A";
 
         Assert.True(facts.OpenUrl(share));
 

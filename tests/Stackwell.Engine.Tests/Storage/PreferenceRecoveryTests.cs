@@ -161,6 +161,8 @@ public class PreferenceRecoveryTests
         { "{\"version\":1,\"int\":[1,2],\"string\":{\"x\":\"y\"}}", ["x"], "\"int\" is not an object" },
         { "{\"version\":\"1\",\"int\":{\"playerID\":2}}", ["playerID"], "version" },
         { "{\"int\":{\"playerID\":2}}", ["playerID"], "no \"version\"" },
+        // Cut before any version was read: what was read whole stays, and the report names no empty version.
+        { "{\"int\":{\"playerID\":2},\"string\":{\"x", ["playerID"], "no \"version\" before the break" },
         { "{\"version\":1,\"colour\":{},\"int\":{\"playerID\":2}}", ["playerID"], "unknown member \"colour\"" },
         { "{\"version\":1,\"int\":{\"playerID\":2}} trailing", ["playerID"], "not valid JSON" },
         { "{\"version\":1,\"int\":{\"playerID\":2,}}", ["playerID"], "not valid JSON" },
@@ -180,7 +182,9 @@ public class PreferenceRecoveryTests
 
         Assert.All(kept, key => Assert.True(store.HasKey(key), key));
         Assert.Equal(kept.Length, store.Count);
-        Assert.Contains(reported, Assert.Single(log));
+        var line = Assert.Single(log);
+        Assert.Contains(reported, line);
+        Assert.DoesNotContain("version  ", line);
         Assert.Equal(text, File.ReadAllText(dir.File(Assert.Single(SetAside(dir)))));
         Assert.False(File.Exists(dir.File("prefs.json")));
     }

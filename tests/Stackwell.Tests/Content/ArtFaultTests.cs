@@ -52,11 +52,11 @@ public class ArtFaultTests
     [Fact]
     public void Faults_across_files_name_the_file_below_the_art_folder()
     {
-        var dir = ArtFixture.WriteArtDir(
+        using var dir = ArtFixture.WriteArtDir(
             ("chars/knight.txt", "sprite knight_0\n00\n00\n"),
             ("chars/more/knight2.txt", "# more\n\nalias knight_1 knight_0\nflip knight_0 knight_1\n"));
 
-        var e = Assert.Throws<ContentException>(() => ArtLoader.Load(dir));
+        var e = Assert.Throws<ContentException>(() => ArtLoader.Load(dir.File("art")));
 
         Assert.Equal("art/chars/more/knight2.txt:4: sprite knight_0 is defined twice (first at art/chars/knight.txt:1)", e.Message);
     }
@@ -64,9 +64,9 @@ public class ArtFaultTests
     [Fact]
     public void Notes_and_the_palette_are_not_read_as_sprites()
     {
-        var dir = ArtFixture.WriteArtDir(("NOTES.md", "sprite x\nzz\n"), ("a.txt", "sprite a\n0\n"));
+        using var dir = ArtFixture.WriteArtDir(("NOTES.md", "sprite x\nzz\n"), ("a.txt", "sprite a\n0\n"));
 
-        var atlas = ArtLoader.Load(dir);
+        var atlas = ArtLoader.Load(dir.File("art"));
 
         Assert.Equal(["a"], atlas.Sprites.Select(s => s.Name));
     }

@@ -22,18 +22,16 @@ static class ArtFixture
         return ArtResolver.Resolve(directives);
     }
 
-    /// <summary>Writes the files into a fresh folder named "art" and returns its path.</summary>
-    public static string WriteArtDir(params (string Path, string Text)[] files)
+    /// <summary>
+    /// Writes the files into a folder named "art" inside a fresh temporary folder; the art folder is
+    /// <c>dir.File("art")</c>, and disposing the folder removes it all.
+    /// </summary>
+    public static TempDirectory WriteArtDir(params (string Path, string Text)[] files)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "stackwell-art-" + Guid.NewGuid().ToString("N"), "art");
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "palette.txt"), PaletteText);
+        var dir = new TempDirectory("art");
+        dir.Write(Path.Combine("art", "palette.txt"), PaletteText);
         foreach (var (path, text) in files)
-        {
-            var full = Path.Combine(dir, path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(full, text);
-        }
+            dir.Write(Path.Combine("art", path), text);
         return dir;
     }
 }

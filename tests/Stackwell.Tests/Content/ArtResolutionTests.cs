@@ -12,7 +12,9 @@ public class ArtResolutionTests
     static readonly Color Blue = new(0, 0, 255);
 
     // Copies come before their sources, and from another file, on purpose.
-    static SpriteAtlas LoadFixture() => ArtLoader.Load(ArtFixture.WriteArtDir(
+    static SpriteAtlas LoadFixture()
+    {
+        using var dir = ArtFixture.WriteArtDir(
         ("copies.txt", """
             recolor walk_2..3 walk_0..1 gc cg
             flip walk_4..5 walk_0..1
@@ -26,7 +28,9 @@ public class ArtResolutionTests
             sprite walk_1
             c
             g
-            """)));
+            """));
+        return ArtLoader.Load(dir.File("art"));
+    }
 
     static Color[,] Pixels(SpriteAtlas atlas, string name)
     {

@@ -48,12 +48,11 @@ public class SoundFaultTests
     [InlineData("effect 8 a\npitch 1\nlength 1\n", "audio/b.txt:1: sound name a is taken (at audio/a.txt:1)")]
     public void Numbers_and_names_are_unique_across_files(string second, string message)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "stackwell-audio-" + Guid.NewGuid().ToString("N"), "audio");
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "a.txt"), "effect 7 a\npitch 1\nlength 1\n");
-        File.WriteAllText(Path.Combine(dir, "b.txt"), second);
+        using var dir = new TempDirectory("audio");
+        dir.Write(Path.Combine("audio", "a.txt"), "effect 7 a\npitch 1\nlength 1\n");
+        dir.Write(Path.Combine("audio", "b.txt"), second);
 
-        var e = Assert.Throws<ContentException>(() => SoundLoader.Load(dir));
+        var e = Assert.Throws<ContentException>(() => SoundLoader.Load(dir.File("audio")));
 
         Assert.Equal(message, e.Message);
     }
