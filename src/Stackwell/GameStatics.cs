@@ -33,7 +33,7 @@ public static class GameStatics
         SoundStart.ResetStatics();
 
         ItemList.ResetStatics();
-        ItemEffectSeam.ResetStatics();
+        ItemEffect.ResetStatics();
 
         FillIn.ResetStatics();
         FallBlock.ResetStatics();

@@ -204,7 +204,7 @@ public sealed partial class ItemList : Component
     public static void SetNewIndex(int i, bool flag) => newFlag[i] = flag;
 
     /// <summary>Applies the good's effect; emptying the slot is the caller's business.</summary>
-    public static void SetUse(int i) => ItemEffectSeam.Use2(itemNum[i]);
+    public static void SetUse(int i) => ItemEffect.Use2(itemNum[i]);
 
     /// <summary>Shows slot <paramref name="i"/>'s good with its rolls on an item card.</summary>
     public static void SetRollItem(int i, IItemCard card) =>

@@ -5,13 +5,14 @@ using Stackwell.Engine.Audio;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Input;
 using Stackwell.Engine.UI;
+using Stackwell.Items;
 using Stackwell.Menus;
 using Stackwell.Session;
 
 namespace Stackwell.Scenes;
 
 /// <summary>
-/// What every play scene has: the main camera, the session manager, the HUD canvas (life and experience
+/// What every play scene has: the main camera, the bag, the session manager, the HUD canvas (life and experience
 /// bars, level, coins, points, floor, messages, the hold indicators), the five on-screen buttons along
 /// the bottom of the 9:16 screen, and the fade canvas over everything. Scene builders call
 /// <see cref="Build"/> and fill in the rest of their scene around it.
@@ -54,6 +55,9 @@ public static class SessionSceneKit
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<RectTransform>();
         var canvas = canvasObject.AddComponent<Canvas>();
+
+        // The bag: the equipped weapon's special bonuses live on it, and the player reads them as it starts.
+        new GameObject("ItemList").AddComponent<ItemList>();
 
         var infoObject = new GameObject("Info");
         infoObject.SetActive(false);

@@ -247,7 +247,7 @@ public sealed class ItemListTests : IDisposable
     public void Using_a_good_hands_its_id_to_the_item_effects_and_keeps_the_slot()
     {
         var used = new List<int>();
-        ItemEffectSeam.Use2 = used.Add;
+        ItemEffect.useLog = used.Add;
         ItemList.GetNewItem(Bread, false, null, false, 0, 0);
 
         ItemList.SetUse(0);
