@@ -32,6 +32,7 @@ public static class GameStartup
         SessionHudScene.Register();
         Stackwell.Scenes.Showcase.TitleShowcaseScene.Register();
         Stackwell.Scenes.Showcase.PanelShowcaseScene.Register();
+        Stackwell.Scenes.Showcase.ItemCardShowcaseScene.Register();
     }
 
     /// <summary>A readable error for a scene name nobody registered, listing the ones there are.</summary>

@@ -27,7 +27,7 @@ public static class TextIds
         (730, 733, "profile screen"),
         (750, 750, "character select"),
         (770, 771, "time display"),
-        (780, 781, "recovery and food kinds"),
+        (780, 784, "item card kinds"),
         (1001, 1008, "causes on graves"),
         (1100, 1105, "character select labels"),
         (1230, 1231, "continue screen"),
