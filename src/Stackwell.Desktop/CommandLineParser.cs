@@ -59,6 +59,12 @@ public static class CommandLineParser
                         throw new CommandLineException($"--lang must be ja or en, not \"{ArgumentText.Show(lang)}\"");
                     cl = cl with { Lang = lang };
                     break;
+                case "--ads":
+                    var ads = Value();
+                    if (!Stackwell.Scenes.AdNetworkChoice.Names.Contains(ads))
+                        throw new CommandLineException($"--ads must be house, none or grant, not \"{ads}\"");
+                    cl = cl with { Ads = ads };
+                    break;
                 case "--check-data":
                     // The directory is optional: only a following word that is not an option is taken.
                     string? dir = inline;

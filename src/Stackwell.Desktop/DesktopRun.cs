@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Stackwell.Autoplay;
 using Stackwell.Engine;
+using Stackwell.Engine.Ads;
 using Stackwell.Engine.Audio;
 using Stackwell.Engine.Device;
 using Stackwell.Engine.Drawing;
@@ -73,6 +74,7 @@ public sealed class DesktopRun
             RunFigures.Install();
             Report.Contributors.Add(static report => RunFigures.Collect((key, value) => report.Set(key, value)));
 
+            AdNetwork.Current = Stackwell.Scenes.AdNetworkChoice.For(options.Ads, seed);
             GameStartup.LoadContent(Log);
             GameStartup.RegisterScenes();
             var scene = options.Scene ?? GameStartup.FirstScene;

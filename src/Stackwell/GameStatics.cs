@@ -1,3 +1,4 @@
+using Stackwell.Ads;
 using Stackwell.Autoplay;
 using Stackwell.Characters;
 using Stackwell.Data;
@@ -42,6 +43,8 @@ public static class GameStatics
         CharBase.ResetStatics();
         TowerGround.ResetStatics();
         Player.weaponFactory = null;
+
+        AdManager.ResetStatics();
 
         RunFigures.ResetStatics();
         PlayScene.withSound = true;

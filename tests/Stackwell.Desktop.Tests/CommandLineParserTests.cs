@@ -24,6 +24,8 @@ public class CommandLineParserTests
         // The directory is optional, so an option right after it is an option, not a folder.
         { "--check-data --verbose", new CommandLine { CheckData = true, Verbose = true } },
         { "-h", new CommandLine { Help = true } },
+        { "--ads none --headless", new CommandLine { Ads = "none", Headless = true } },
+        { "--ads=grant", new CommandLine { Ads = "grant" } },
     };
 
     [Theory]
@@ -57,6 +59,8 @@ public class CommandLineParserTests
     [InlineData("--screenshot", "--screenshot needs a value")]
     // values out of their set, repeats, contradictions
     [InlineData("--lang fr", "--lang must be ja or en")]
+    [InlineData("--ads off", "--ads must be house, none or grant")]
+    [InlineData("--ads", "--ads needs a value")]
     [InlineData("--frames 1 --frames 2", "--frames is given twice")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     public void Bad_lines_are_refused_with_a_reason(string line, string reason)

@@ -1,3 +1,4 @@
+using Stackwell.Engine.Ads;
 using Stackwell.Engine.Device;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Physics;
@@ -15,6 +16,7 @@ public static class EngineStatics
         Layers.Reset();
         Prefs.Reset();
         DeviceFacts.Reset();
+        AdNetwork.Reset();
         Rng.Reset(0);
         Physics2D.queriesHitTriggers = true;
         Time.timeScale = 1f;

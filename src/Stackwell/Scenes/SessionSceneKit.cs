@@ -14,7 +14,7 @@ namespace Stackwell.Scenes;
 /// <summary>
 /// What every play scene has: the main camera, the bag, the session manager, the HUD canvas (life and experience
 /// bars, level, coins, points, floor, messages, the hold indicators), the five on-screen buttons along
-/// the bottom of the 9:16 screen, and the fade canvas over everything. Scene builders call
+/// the bottom of the 9:16 screen, the fade canvas over everything and the ad manager. Scene builders call
 /// <see cref="Build"/> and fill in the rest of their scene around it.
 /// </summary>
 public static class SessionSceneKit
@@ -51,6 +51,7 @@ public static class SessionSceneKit
         var camera = MainCamera();
         if (UIEventSystem.current is null)
             new GameObject("EventSystem").AddComponent<UIEventSystem>();
+        AdKit.Manager();
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<RectTransform>();

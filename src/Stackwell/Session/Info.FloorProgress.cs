@@ -6,8 +6,8 @@ using Stackwell.Menus;
 namespace Stackwell.Session;
 
 // A tower floor begins: the counter and the best floor, the short wait before the progression, and
-// the pauses the spawner takes meanwhile. Doors, graves, the banner and the boss are seams that do
-// nothing yet.
+// the pauses the spawner takes meanwhile, with the banner shown. Doors, graves and the boss are seams
+// that do nothing yet.
 public sealed partial class Info
 {
     /// <summary>Real seconds between a floor's start and its progression; the spawner waits as long on top.</summary>
@@ -69,7 +69,7 @@ public sealed partial class Info
             floorDisplay.Value = shown;
     }
 
-    // ---- Seams of the floor progression, filled in with doors, graves and advertising. ----
+    // ---- Seams of the floor progression, filled in with doors and graves. ----
 
     /// <summary>The door lottery of this floor; true when a door opened.</summary>
     bool OpenDoorByLottery() => false;
@@ -89,5 +89,5 @@ public sealed partial class Info
     }
 
     /// <summary>Shows the banner advertisement.</summary>
-    void BannerView() { }
+    static void BannerView() => Ads.AdManager.BannerView();
 }

@@ -11,7 +11,7 @@ namespace Stackwell.Session;
 /// <summary>
 /// The session manager's frame: its first frame, the ten steps of every frame in their order, the
 /// fade machine, the player's creation and the HUD numbers. Steps that belong to parts still to come
-/// (floor progression, doors, graves, the collapse, the result panel, the room sign, advertising)
+/// (floor progression, doors, graves, the collapse, the result panel, the room sign)
 /// call the named seams at the end of this file, which do nothing yet.
 /// </summary>
 public sealed partial class Info
@@ -471,5 +471,5 @@ public sealed partial class Info
     static void PlaceCameraAtWell() => Floor.FillIn.main?.InitCamera();
 
     /// <summary>Hides the banner advertisement when the scene goes.</summary>
-    void HideBanner() { }
+    static void HideBanner() => Ads.AdManager.HideBanner();
 }
