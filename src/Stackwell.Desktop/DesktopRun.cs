@@ -8,6 +8,7 @@ using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Input;
 using Stackwell.Engine.Raylib;
 using Stackwell.Engine.Storage;
+using Stackwell.Scenes;
 
 namespace Stackwell.Desktop;
 
@@ -26,6 +27,9 @@ public sealed class DesktopRun
 
     public RunReport Report { get; } = new();
 
+    /// <summary>Where the tables are read from: the shipped ones, unless a test points elsewhere.</summary>
+    internal string TablesDirectory { get; init; } = AssetPaths.Data;
+
     /// <summary>Ends the run after the current frame (Ctrl+C).</summary>
     public void RequestStop() => stopRequested = true;
 
@@ -36,6 +40,8 @@ public sealed class DesktopRun
     {
         var wall = Stopwatch.StartNew();
         var seed = options.Seed ?? Environment.TickCount;
+        // A run is a fresh game: nothing of an earlier run in this process (tests run several) carries over.
+        GameStatics.ResetAll();
         Rng.Reset(seed);
 
         RaylibWindow? window = null;
@@ -79,8 +85,17 @@ public sealed class DesktopRun
             GameStartup.RegisterScenes();
             var scene = options.Scene ?? GameStartup.FirstScene;
             GameStartup.CheckScene(scene);
+            if (GameStartup.LoadTables(TablesDirectory, Log) is not null)
+            {
+                // Nothing plays on tables that failed: a headless run ends here, a window says why.
+                log.WriteLine("stackwell: the game data cannot be played; mend the file named above (--check-data lists every fault)");
+                exitCode = Entry.ExitFailure;
+                if (window is null)
+                    return exitCode;
+                scene = DataFaultScene.Name;
+            }
             SceneManager.LoadScene(scene);
-            var bot = options.Autoplay ? StartAutoplay(seed) : null;
+            var bot = options.Autoplay && exitCode == 0 ? StartAutoplay(seed) : null;
             wallClock?.Start();
 
             while (!stopRequested)

@@ -24,8 +24,21 @@ public static class GameStartup
             log($"font: {AssetPaths.Font} could not be loaded; texts use the built-in font");
     }
 
+    /// <summary>
+    /// Loads and checks the tables once for the whole process, before any scene: faults and warnings
+    /// go to <paramref name="log"/>, and the first fault is returned (the game then plays nothing).
+    /// </summary>
+    public static Data.DataLoadError? LoadTables(string directory, Action<string> log)
+    {
+        Data.DataLog.Error = log;
+        Data.DataLog.Warning = log;
+        Data.DataBase.LoadOnce(directory, Graphics.Atlas);
+        return Data.DataBase.loadError;
+    }
+
     public static void RegisterScenes()
     {
+        DataFaultScene.Register();
         GalleryScene.Register();
         PlayScene.Register();
         BackendSmokeScene.Register();

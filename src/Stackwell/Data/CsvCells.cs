@@ -44,11 +44,16 @@ public sealed class CsvCells
     public float Float(int column, string name)
     {
         string cell = Text(column, name);
-        try { return CsvReader.Float(cell); }
+        float value;
+        try { value = CsvReader.Float(cell); }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
             throw Fault(column, $"{name}: \"{cell}\" is not a number", e);
         }
+        // "NaN" and "1e40" parse (the second as infinity), and no rule of the game survives either.
+        if (!float.IsFinite(value))
+            throw Fault(column, $"{name}: \"{cell}\" is not a finite number");
+        return value;
     }
 
     public void Range(int column, string name, ref int min, ref int max)

@@ -89,9 +89,13 @@ public partial class DataBase
     /// <summary>Rows the base table must have (0 … 101).</summary>
     public const int BaseParameterRows = 102;
 
+    /// <summary>The line of the file each base row was read from, for messages about its value.</summary>
+    internal static int[] baseRowLines = [];
+
     public static void LoadBaseParameter(string csvText, string file = DataFiles.BaseParameter)
     {
         var rows = ReadRows(csvText, file);
+        baseRowLines = rows.Select(r => r.Line).ToArray();
         CsvCells Row(int n)
         {
             if (n >= rows.Count)

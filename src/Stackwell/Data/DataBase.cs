@@ -34,12 +34,16 @@ public partial class DataBase
     public static Dictionary<string, Sprite?> clonesprite = new();
     /// <summary>The row being turned into a record.</summary>
     public static List<string>? aa;
-    /// <summary>Why the tables could not be loaded, or null. The game shows it instead of starting.</summary>
+    /// <summary>Why the tables could not be loaded or cannot be played, or null. The game shows it instead of starting.</summary>
     public static DataLoadError? loadError;
+    /// <summary>What the last load read but the game plays around (damaged text, NUL bytes), in file order.</summary>
+    public static readonly List<DataFault> loadWarnings = new();
 
     /// <summary>
     /// What a data component does when it is created: a fresh sprite cache every time; the tables
-    /// only the first time. A fault is kept in <see cref="loadError"/> and not retried.
+    /// only the first time. Tables that fail to load, or load but fail the data check, leave their
+    /// first fault in <see cref="loadError"/> (not retried) and every fault in the error log; what
+    /// the check only warns about goes to the warning log.
     /// </summary>
     public static void LoadOnce(string dataDir, SpriteAtlas? atlas, bool debugLoad = false)
     {
@@ -57,7 +61,15 @@ public partial class DataBase
         {
             loadError = e;
             DataLog.Error(e.Message);
+            return;
         }
+        var check = DataCheckFaults.Examine(withSprites: atlas2 != null);
+        foreach (var warning in check.Warnings)
+            DataLog.Warning("warning: " + warning.Message);
+        foreach (var fault in check.Faults)
+            DataLog.Error(fault.Message);
+        if (check.Faults.Count > 0)
+            loadError = check.Faults[0].ToError();
     }
 
     /// <summary>
@@ -69,6 +81,7 @@ public partial class DataBase
         string F(string file) => Path.Combine(dataDir, debugLoad ? DataFiles.Debug(file) : file);
         // A second load starts from empty tables rather than failing on its own keys.
         ClearTables();
+        loadWarnings.Clear();
         if (!debugLoad)
             LoadData(F(DataFiles.Staff), dataStaff);
         LoadBaseParameter(ReadFile(F(DataFiles.BaseParameter)), Path.GetFileName(F(DataFiles.BaseParameter)));
@@ -125,7 +138,24 @@ public partial class DataBase
         }
         CsvReader.DeleteComment(rows);
         CsvReader.DeleteHeadNull(rows);
+        NoteDamagedCells(rows, file);
         return rows;
+    }
+
+    // Bytes that are not UTF-8 read as U+FFFD and a NUL reads as itself; a number cell with either
+    // fails on its own, but a text would show them, and "12\0" still reads as 12. Both are signs of a
+    // damaged file, so they are named even where the game can go on.
+    static void NoteDamagedCells(List<CsvRow> rows, string file)
+    {
+        foreach (var row in rows)
+            for (int c = 0; c < row.Cells.Count; c++)
+            {
+                string cell = row.Cells[c];
+                if (cell.Contains('\uFFFD'))
+                    loadWarnings.Add(new DataFault(file, row.Line, c + 1, "the cell holds bytes that are not UTF-8 (shown as \uFFFD)", IsWarning: true));
+                if (cell.Contains('\0'))
+                    loadWarnings.Add(new DataFault(file, row.Line, c + 1, "the cell holds NUL bytes (the file may be damaged)", IsWarning: true));
+            }
     }
 
     static string ReadFile(string path)
@@ -180,6 +210,8 @@ public partial class DataBase
         ClearTables();
         loadone = false;
         loadError = null;
+        loadWarnings.Clear();
+        baseRowLines = [];
         atlas2 = null;
         clonesprite = new Dictionary<string, Sprite?>();
         aa = null;

@@ -3,12 +3,13 @@ using Stackwell.Engine.Drawing;
 namespace Stackwell.Data;
 
 /// <summary>
-/// Loads every table and proves that what the game will look up is there: items, bullets,
-/// specials, texts and (with an atlas) sprites named by records, the fixed ids, the id runs.
+/// Loads every table and proves that what the game will look up is there (items, bullets, specials,
+/// texts and, with an atlas, sprites named by records; the fixed ids, the id runs) and that its
+/// numbers can be played. Faults fail the check; warnings name what the game plays around.
 /// </summary>
 public static class DataCheck
 {
-    /// <summary>0 when everything holds; 1 with one line per fault otherwise.</summary>
+    /// <summary>0 when nothing is at fault (warnings allowed); 1 otherwise. One line per fault, then per warning.</summary>
     public static int Run(string dataDir, SpriteAtlas? atlas, TextWriter output)
     {
         DataBase.ResetStatics();
@@ -37,11 +38,14 @@ public static class DataCheck
         output.WriteLine($"{DataFiles.Shop}: {DataBase.dataShop.Count} offers");
         output.WriteLine($"{DataFiles.Exp}: {DataBase.dataExp.Count} experience tables");
 
-        var faults = new DataCheckFaults(atlas != null);
-        faults.CheckAll();
-        foreach (var line in faults.Lines)
-            output.WriteLine(line);
-        output.WriteLine(faults.Lines.Count == 0 ? "data check passed" : $"data check failed: {faults.Lines.Count} faults");
-        return faults.Lines.Count == 0 ? 0 : 1;
+        var check = DataCheckFaults.Examine(withSprites: atlas != null);
+        foreach (var fault in check.Faults)
+            output.WriteLine(fault.Message);
+        foreach (var warning in check.Warnings)
+            output.WriteLine("warning: " + warning.Message);
+        int faults = check.Faults.Count, warnings = check.Warnings.Count;
+        string also = warnings == 0 ? "" : $" ({warnings} {(warnings == 1 ? "warning" : "warnings")}: the game plays around them)";
+        output.WriteLine(faults == 0 ? $"data check passed{also}" : $"data check failed: {faults} {(faults == 1 ? "fault" : "faults")}{also}");
+        return faults == 0 ? 0 : 1;
     }
 }

@@ -1,7 +1,10 @@
 namespace Stackwell.Data;
 
-/// <summary>The cross-checks of <see cref="DataCheck"/>, over the loaded tables.</summary>
-internal sealed class DataCheckFaults
+/// <summary>
+/// The cross-checks of the loaded tables that the data check prints and the game runs before play:
+/// what a record names is there (this file), and what the numbers say can be played (DataCheckFaults.Values.cs).
+/// </summary>
+internal sealed partial class DataCheckFaults
 {
     // Item types and weapon kinds as the item table writes them.
     const int TypeMax = 11, EffectMax = 13, WeaponKindMax = 5, Bow = 2;
@@ -9,12 +12,28 @@ internal sealed class DataCheckFaults
     static readonly int[] FixedBullets = { 303, 400 };
 
     readonly bool withSprites;
-    public readonly List<string> Lines = new();
+    /// <summary>What stops the game, in the order found (an empty table first).</summary>
+    public readonly List<DataFault> Faults = new();
+    /// <summary>What the game plays around: the load's own notes first, then the check's.</summary>
+    public readonly List<DataFault> Warnings = new();
 
     public DataCheckFaults(bool withSprites) => this.withSprites = withSprites;
 
+    /// <summary>Every check over the tables loaded now.</summary>
+    public static DataCheckFaults Examine(bool withSprites)
+    {
+        var check = new DataCheckFaults(withSprites);
+        check.CheckAll();
+        return check;
+    }
+
     public void CheckAll()
     {
+        Warnings.AddRange(DataBase.loadWarnings);
+        // An empty table is the cause of every fault that names it: it is told first, alone.
+        CheckEmptyTables();
+        CheckBaseParameters();
+        CheckValues();
         CheckPlayers();
         CheckEnemies();
         CheckStages();
@@ -28,29 +47,33 @@ internal sealed class DataCheckFaults
     }
 
     void Fault(string file, int line, int column, string problem) =>
-        Lines.Add(new DataLoadError(file, line, column, problem).Message);
+        Faults.Add(new DataFault(file, line, column, problem));
 
+    void Warn(string file, int line, int column, string problem) =>
+        Warnings.Add(new DataFault(file, line, column, problem, IsWarning: true));
+
+    // References into an empty table are not told one by one: the empty table is.
     void Text(string file, int line, int column, string field, int id)
     {
-        if (!DataBase.dataText.ContainsKey(id))
+        if (DataBase.dataText.Count > 0 && !DataBase.dataText.ContainsKey(id))
             Fault(file, line, column, $"{field}: text {id} does not exist");
     }
 
     void Item(string file, int line, int column, string field, int id)
     {
-        if (!DataBase.dataItem.ContainsKey(id))
+        if (DataBase.dataItem.Count > 0 && !DataBase.dataItem.ContainsKey(id))
             Fault(file, line, column, $"{field}: item {id} does not exist");
     }
 
     void Special(string file, int line, int column, string field, int id)
     {
-        if (id != 0 && !DataBase.dataSpecial.ContainsKey(id))
+        if (id != 0 && DataBase.dataSpecial.Count > 0 && !DataBase.dataSpecial.ContainsKey(id))
             Fault(file, line, column, $"{field}: special effect {id} does not exist");
     }
 
     void Bullet(string file, int line, int column, string field, int id)
     {
-        if (id != 0 && !DataBase.dataBullet.ContainsKey(id))
+        if (id != 0 && DataBase.dataBullet.Count > 0 && !DataBase.dataBullet.ContainsKey(id))
             Fault(file, line, column, $"{field}: bullet {id} does not exist");
     }
 
@@ -139,7 +162,7 @@ internal sealed class DataCheckFaults
     {
         const string f = DataFiles.Bullet;
         foreach (int id in FixedBullets)
-            if (!DataBase.dataBullet.ContainsKey(id))
+            if (DataBase.dataBullet.Count > 0 && !DataBase.dataBullet.ContainsKey(id))
                 Fault(f, 0, 0, $"bullet {id} is used by the game and missing");
         foreach (var b in DataBase.dataBullet.Values)
         {
@@ -167,7 +190,7 @@ internal sealed class DataCheckFaults
     {
         const string f = DataFiles.Item;
         foreach (int id in FixedItems)
-            if (!DataBase.dataItem.ContainsKey(id))
+            if (DataBase.dataItem.Count > 0 && !DataBase.dataItem.ContainsKey(id))
                 Fault(f, 0, 0, $"item {id} is used by the counter and missing");
         foreach (var it in DataBase.dataItem.Values)
         {
@@ -202,7 +225,7 @@ internal sealed class DataCheckFaults
     void CheckChests()
     {
         const string f = DataFiles.Chest;
-        if (!DataBase.dataChest.ContainsKey(0))
+        if (DataBase.dataChest.Count > 0 && !DataBase.dataChest.ContainsKey(0))
             Fault(f, 0, 0, "chest 0 (nothing drawn) is missing");
         foreach (var c in DataBase.dataChest.Values)
         {
@@ -219,7 +242,7 @@ internal sealed class DataCheckFaults
     {
         const string f = DataFiles.Special;
         // Hits without a special look up effect 0, and a plain weapon's card shows its text.
-        if (!DataBase.dataSpecial.ContainsKey(0))
+        if (DataBase.dataSpecial.Count > 0 && !DataBase.dataSpecial.ContainsKey(0))
             Fault(f, 0, 0, "special effect 0 (none) is missing");
         foreach (var s in DataBase.dataSpecial.Values)
         {
@@ -246,6 +269,8 @@ internal sealed class DataCheckFaults
     void CheckTexts()
     {
         const string f = DataFiles.Text;
+        if (DataBase.dataText.Count == 0)
+            return;
         foreach (int id in TextIds.All)
         {
             if (!DataBase.dataText.TryGetValue(id, out var t))

@@ -6,6 +6,8 @@ namespace Stackwell.Data;
 public sealed class DataExp
 {
     public string name = "";
+    /// <summary>The line of the sizes file it was read from (0 when it was not read from a file).</summary>
+    public int line;
     public float expMax = 6000;
     public float lvMax = 20;
     public float floorMax = 30;
@@ -24,6 +26,7 @@ public sealed class DataExp
             var exp = new DataExp
             {
                 name = cells.Text(0, "table"),
+                line = row.Line,
                 expMax = cells.Float(1, "expMax"),
                 lvMax = cells.Float(2, "lvMax"),
                 floorMax = cells.Float(3, "floorMax"),

@@ -22,7 +22,8 @@ public sealed class DataLoadError : Exception
     public int Column { get; }
     public string Problem { get; }
 
-    static string Describe(string file, int line, int column, string problem)
+    /// <summary>"file, line L, column C: problem", leaving out what is 0.</summary>
+    public static string Describe(string file, int line, int column, string problem)
     {
         if (line <= 0)
             return $"{file}: {problem}";

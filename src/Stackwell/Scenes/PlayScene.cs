@@ -29,6 +29,11 @@ public static class PlayScene
     public static void Build(Scene scene)
     {
         Data();
+        if (DataBase.loadError is { } fault)
+        {
+            DataFaultScene.Build(fault);
+            return;
+        }
         if (withSound)
             SessionSceneKit.EnsureSound(clips ??= LoadClips());
 
