@@ -31,8 +31,17 @@ public static class GameStartup
     public static Data.DataLoadError? LoadTables(string directory, Action<string> log)
     {
         Data.DataLog.Error = log;
+        // What the tables get away with is told once at start; the game's other developer notes stay quiet.
+        var quiet = Data.DataLog.Warning;
         Data.DataLog.Warning = log;
-        Data.DataBase.LoadOnce(directory, Graphics.Atlas);
+        try
+        {
+            Data.DataBase.LoadOnce(directory, Graphics.Atlas);
+        }
+        finally
+        {
+            Data.DataLog.Warning = quiet;
+        }
         return Data.DataBase.loadError;
     }
 
