@@ -74,6 +74,8 @@ public sealed class DesktopRun
 
             loop = new EngineLoop(clock) { Log = LogError };
             Presentation.Install(loop, render, window is null ? null : new RaylibInputBackend(), audio);
+            if (window is not null)
+                loop.InputPhase.Insert(1, new WindowKeys(window).Update);
             Prefs.Open(options.DataDir ?? scratch?.Path, Log);
             // Whatever changed in a frame is on disk by its end.
             loop.EndOfFramePhase.Add(static () => Prefs.SaveIfDirty());

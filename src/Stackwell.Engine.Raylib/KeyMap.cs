@@ -7,6 +7,8 @@ namespace Stackwell.Engine.Raylib;
 internal static class KeyMap
 {
     public static readonly KeyboardKey[] Keys = BuildKeys();
+    /// <summary>Raylib's key codes back to ours (Key.None for keys the game has no name for).</summary>
+    public static readonly Dictionary<KeyboardKey, Key> FromRaylib = BuildReverse();
     public static readonly Raylib_cs.GamepadButton[] Pad = BuildPad();
 
     static KeyboardKey[] BuildKeys()
@@ -49,6 +51,14 @@ internal static class KeyMap
         map[(int)Key.RightBracket] = KeyboardKey.RightBracket;
         map[(int)Key.Grave] = KeyboardKey.Grave;
         map[(int)Key.KeypadEnter] = KeyboardKey.KpEnter;
+        return map;
+    }
+
+    static Dictionary<KeyboardKey, Key> BuildReverse()
+    {
+        var map = new Dictionary<KeyboardKey, Key>();
+        for (var k = 1; k < Keys.Length; k++)
+            if (Keys[k] != KeyboardKey.Null) map.TryAdd(Keys[k], (Key)k);
         return map;
     }
 

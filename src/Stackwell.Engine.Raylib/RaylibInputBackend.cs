@@ -22,6 +22,15 @@ public sealed class RaylibInputBackend : IInputBackend
 
     public int ReadChar() => RL.GetCharPressed();
 
+    // raylib queues every press of the last poll, taps shorter than a frame included; keys we have no
+    // name for are passed over.
+    public Key ReadKeyPressed()
+    {
+        for (Raylib_cs.KeyboardKey k; (k = (Raylib_cs.KeyboardKey)RL.GetKeyPressed()) != Raylib_cs.KeyboardKey.Null;)
+            if (KeyMap.FromRaylib.TryGetValue(k, out var key)) return key;
+        return Key.None;
+    }
+
     public Vector2 MousePosition => RL.GetMousePosition();
 
     public bool IsMouseButtonDown(MouseButton button) => RL.IsMouseButtonDown((Raylib_cs.MouseButton)(int)button);

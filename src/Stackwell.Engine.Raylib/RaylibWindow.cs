@@ -5,7 +5,7 @@ namespace Stackwell.Engine.Raylib;
 
 /// <summary>
 /// The game's window: resizable, Esc left to the game (it is the menu button; the close box quits),
-/// F11 between a window and the whole screen, frames paced to the rate the game asks for.
+/// between a window and the whole screen on request, frames paced to the rate the game asks for.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -54,12 +54,14 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The close box was clicked (or the system asked the window to close).</summary>
     public bool CloseRequested => RL.WindowShouldClose();
 
-    /// <summary>Before each frame: window keys and the frame rate the game asks for.</summary>
+    /// <summary>Between a window and the whole screen.</summary>
+    public void ToggleFullscreen() =>
+        // Borderless at the monitor's size: no video mode switch, and the letterbox does the rest.
+        RL.ToggleBorderlessWindowed();
+
+    /// <summary>Before each frame: the frame rate the game asks for.</summary>
     public void BeforeFrame(int targetFrameRate)
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11))
-            // Borderless at the monitor's size: no video mode switch, and the letterbox does the rest.
-            RL.ToggleBorderlessWindowed();
         if (targetFrameRate != pacedTo)
         {
             RL.SetTargetFPS(Math.Max(0, targetFrameRate));

@@ -14,6 +14,13 @@ public interface IInputBackend
     /// <summary>True while the key is held this frame.</summary>
     bool IsKeyDown(Key key);
 
+    /// <summary>
+    /// Next key of the presses queued since the last frame, in order; <see cref="Key.None"/> once the
+    /// queue is empty. A tap shorter than a frame is only here: the key is already up again when the
+    /// frame looks at it.
+    /// </summary>
+    Key ReadKeyPressed();
+
     /// <summary>Next typed character (a UTF-32 code point) of this frame's queue, 0 when the queue is empty.</summary>
     int ReadChar();
 

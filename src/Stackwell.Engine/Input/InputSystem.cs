@@ -4,12 +4,17 @@ namespace Stackwell.Engine.Input;
 
 /// <summary>
 /// This frame's and last frame's hardware state, read once from the backend at the start of the input
-/// phase so that every reader in a frame sees the same picture. Process-wide; <see cref="Reset"/> for tests.
+/// phase so that every reader in a frame sees the same picture. Key presses come from the backend's
+/// queue as well as its state, so no press is lost however short: a key pressed and let go between two
+/// frames counts as held for the one frame, and one let go and pressed again counts as a new press.
+/// Process-wide; <see cref="Reset"/> for tests.
 /// </summary>
 public static class InputSystem
 {
     static IInputBackend backend = new NullInputBackend();
     static readonly bool[] keys = new bool[InputCounts.Keys], keysBefore = new bool[InputCounts.Keys];
+    /// <summary>Keys the press queue named this frame.</summary>
+    static readonly bool[] keyPressQueued = new bool[InputCounts.Keys];
     static readonly bool[] pad = new bool[InputCounts.GamepadButtons], padBefore = new bool[InputCounts.GamepadButtons];
     static readonly bool[] mouse = new bool[InputCounts.MouseButtons], mouseBefore = new bool[InputCounts.MouseButtons];
     static readonly List<TouchPoint> touches = new(10);
@@ -42,10 +47,13 @@ public static class InputSystem
     {
         windowWidth = Math.Max(1, backend.WindowWidth);
         windowHeight = Math.Max(1, backend.WindowHeight);
+        Array.Clear(keyPressQueued);
+        for (Key k; (k = backend.ReadKeyPressed()) != Key.None;)
+            if ((uint)k < (uint)keyPressQueued.Length) keyPressQueued[(int)k] = true;
         for (var i = 1; i < keys.Length; i++)
         {
             keysBefore[i] = keys[i];
-            keys[i] = backend.IsKeyDown((Key)i);
+            keys[i] = backend.IsKeyDown((Key)i) || keyPressQueued[i];
         }
         gamepadConnected = backend.IsGamepadConnected;
         for (var i = 1; i < pad.Length; i++)
@@ -68,7 +76,10 @@ public static class InputSystem
     }
 
     public static bool GetKey(Key key) => keys[(int)key];
-    public static bool GetKeyDown(Key key) => keys[(int)key] && !keysBefore[(int)key];
+    /// <summary>Pressed this frame: newly held, or let go and pressed again since the last frame.</summary>
+    public static bool GetKeyDown(Key key) => keys[(int)key] && (!keysBefore[(int)key] || keyPressQueued[(int)key]);
+    /// <summary>Held at the last frame and now, but let go and pressed again in between.</summary>
+    public static bool GetKeyPressedAgain(Key key) => keys[(int)key] && keysBefore[(int)key] && keyPressQueued[(int)key];
     public static bool GetKeyUp(Key key) => !keys[(int)key] && keysBefore[(int)key];
 
     public static bool GetButton(GamepadButton b) => pad[(int)b];
@@ -84,6 +95,7 @@ public static class InputSystem
         backend = new NullInputBackend();
         Array.Clear(keys);
         Array.Clear(keysBefore);
+        Array.Clear(keyPressQueued);
         Array.Clear(pad);
         Array.Clear(padBefore);
         Array.Clear(mouse);

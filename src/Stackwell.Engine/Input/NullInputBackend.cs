@@ -10,6 +10,8 @@ public sealed class NullInputBackend : IInputBackend
     public readonly bool[] PadButtons = new bool[InputCounts.GamepadButtons];
     public readonly List<TouchPoint> Touches = new();
     public readonly Queue<int> Chars = new();
+    /// <summary>Presses the coming frame reads from the queue, as the hardware would report them.</summary>
+    public readonly Queue<Key> Presses = new();
 
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
@@ -27,6 +29,11 @@ public sealed class NullInputBackend : IInputBackend
     public TouchPoint GetTouch(int index) => Touches[index];
 
     public int ReadChar() => Chars.Count > 0 ? Chars.Dequeue() : 0;
+
+    public Key ReadKeyPressed() => Presses.Count > 0 ? Presses.Dequeue() : Key.None;
+
+    /// <summary>A key pressed and let go again before the coming frame: only the press queue has it.</summary>
+    public void Tap(Key key) => Presses.Enqueue(key);
 
     public void SetKey(Key key, bool down) => Keys[(int)key] = down;
     public void SetPad(GamepadButton button, bool down) => PadButtons[(int)button] = down;
@@ -55,6 +62,7 @@ public sealed class NullInputBackend : IInputBackend
         Array.Clear(PadButtons);
         Touches.Clear();
         Chars.Clear();
+        Presses.Clear();
         MouseWheel = 0;
         LeftStick = Vector2.Zero;
     }

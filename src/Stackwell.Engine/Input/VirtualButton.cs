@@ -12,7 +12,7 @@ public sealed class VirtualButton
     /// <summary>How far the stick must lean along <see cref="stickDirection"/> to count as held.</summary>
     public const float StickThreshold = 0.5f;
 
-    bool hardware, hardwareBefore;
+    bool hardware, hardwareBefore, hardwareRepressed;
     int screenHolds;
 
     public VirtualButton(string name) => this.name = name;
@@ -25,8 +25,11 @@ public sealed class VirtualButton
 
     /// <summary>Held by keys, pad or stick this frame.</summary>
     public bool hardwareHeld => hardware;
-    /// <summary>Keys, pad or stick went from free to held this frame.</summary>
-    public bool hardwarePressed => hardware && !hardwareBefore;
+    /// <summary>
+    /// Keys, pad or stick went from free to held this frame, or a held key of it was let go and pressed
+    /// again between two frames (the button looked held throughout, but the player pressed it anew).
+    /// </summary>
+    public bool hardwarePressed => hardware && (!hardwareBefore || hardwareRepressed);
     /// <summary>Keys, pad or stick went from held to free this frame.</summary>
     public bool hardwareReleased => !hardware && hardwareBefore;
     /// <summary>Held by an on-screen widget.</summary>
@@ -50,12 +53,21 @@ public sealed class VirtualButton
     {
         hardwareBefore = hardware;
         hardware = ReadHardware();
+        hardwareRepressed = hardware && hardwareBefore && AnyKeyPressedAgain();
     }
 
     public void Release()
     {
-        hardware = hardwareBefore = false;
+        hardware = hardwareBefore = hardwareRepressed = false;
         screenHolds = 0;
+    }
+
+    bool AnyKeyPressedAgain()
+    {
+        if (InputSystem.keyboardCaptured) return false;
+        foreach (var k in keys)
+            if (InputSystem.GetKeyPressedAgain(k)) return true;
+        return false;
     }
 
     bool ReadHardware()

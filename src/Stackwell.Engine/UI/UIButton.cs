@@ -85,6 +85,13 @@ public sealed class UIButton : UISelectable, IPointerDownHandler, IPointerUpHand
     {
         if (keys is not null)
         {
+            if (keys.hardwarePressed && keyDown && !pointerDown)
+            {
+                // Let go and pressed again between two frames: that was a click, and this a new press.
+                keyDown = false;
+                Released();
+                if (IsInteractable()) onClick.Invoke();
+            }
             if (keys.hardwarePressed && !keyDown && IsInteractable())
             {
                 keyDown = true;

@@ -131,7 +131,7 @@ public sealed class Autoplayer : Component
             hands.Hold(button, down);
     }
 
-    // A tap: held for a couple of frames, then let go — the game jumps on the release.
+    // A tap of a jump key: the game jumps on the press, and the key is let go a couple of frames later.
     void Jump(bool want)
     {
         if (tapLeft > 0)

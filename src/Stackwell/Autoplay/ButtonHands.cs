@@ -33,6 +33,7 @@ public sealed class ButtonHands : IInputBackend
     public int WindowHeight => hardware.WindowHeight;
     public bool IsKeyDown(Key key) => held.Contains(key) || hardware.IsKeyDown(key);
     public int ReadChar() => hardware.ReadChar();
+    public Key ReadKeyPressed() => hardware.ReadKeyPressed();
     public Vector2 MousePosition => hardware.MousePosition;
     public bool IsMouseButtonDown(MouseButton button) => hardware.IsMouseButtonDown(button);
     public float MouseWheel => hardware.MouseWheel;

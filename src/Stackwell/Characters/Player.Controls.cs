@@ -49,7 +49,8 @@ public sealed partial class Player
         }
 
         bool jump = false;
-        bool requested = NewControl ? isNewJump : pushJ;
+        // Keys and pads jump on the press under either scheme; only a finger waits for the release.
+        bool requested = NewControl && !jumpByKeys ? isNewJump : pushJ;
         if (grounded && requested && v.Y <= JumpRiseLimit)
         {
             jumpFlag = true;
@@ -59,7 +60,9 @@ public sealed partial class Player
 
         if (pushJ2)
         {
-            if (Info.autoattackVol == 1 && debugSPRateCnt > LongHold)
+            // A keyboard has its own attack and fast-forward keys, so only the on-screen button's long hold does either.
+            bool longHold = !jumpByKeys;
+            if (longHold && Info.autoattackVol == 1 && debugSPRateCnt > LongHold)
                 WeaponCreate(dirBool);
             if (fallG != 1)
             {
@@ -68,14 +71,19 @@ public sealed partial class Player
                     v.Y = FloatRiseCap;
                 jump = true;
             }
-            debugSPRateCnt += Time.unscaledDeltaTime;
-            if (debugSPRateCnt > LongHold)
-                debugSPRate = true;
-            if (debugSPRate)
+            if (longHold)
             {
-                debugSPRateTweenCnt = Math.Min(debugSPRateTweenCnt + Time.unscaledDeltaTime * 0.5f, Info.fastforwardVol + 1);
-                Frame.SetFrameState(FrameState.cool, true);
+                debugSPRateCnt += Time.unscaledDeltaTime;
+                if (debugSPRateCnt > LongHold)
+                    debugSPRate = true;
             }
+        }
+        if (pushFF)
+            debugSPRate = true;
+        if (debugSPRate && (pushJ2 || pushFF))
+        {
+            debugSPRateTweenCnt = Math.Min(debugSPRateTweenCnt + Time.unscaledDeltaTime * 0.5f, Info.fastforwardVol + 1);
+            Frame.SetFrameState(FrameState.cool, true);
         }
 
         float input = 0;
@@ -118,7 +126,7 @@ public sealed partial class Player
 
     // ---- Buttons ----
 
-    bool AnyHeld => pushL || pushR || pushJ2 || pushAttack;
+    bool AnyHeld => pushL || pushR || pushJ2 || pushAttack || pushFF;
 
     void Pressed()
     {
@@ -194,17 +202,44 @@ public sealed partial class Player
     public void PushDownJ2()
     {
         pushJ2 = true;
+        jumpByKeys = false;
         Pressed();
+    }
+
+    /// <summary>Jump from a key or a pad: it jumps (or interacts) on the press under either scheme.</summary>
+    public void PushDownJKey()
+    {
+        PushDownJ();
+        PushDownJ2();
+        jumpByKeys = true;
     }
 
     public void PushUpJ2()
     {
         var info = Info.main;
         bool touching = info is not null && (info.GetDoorTouch() || talkSwitch is not null || info.infoTouch);
-        if (NewControl && debugSPRateCnt < TapTime && (!touching || doorFlag))
+        if (NewControl && !jumpByKeys && debugSPRateCnt < TapTime && (!touching || doorFlag))
             isNewJump = true;
         pushJ2 = false;
-        ResetSPRate();
+        jumpByKeys = false;
+        if (!pushFF)
+            ResetSPRate();
+        Released();
+    }
+
+    /// <summary>The fast-forward button: time runs faster from the press, up to the chosen rate.</summary>
+    public void PushDownFastForward()
+    {
+        pushFF = true;
+        Pressed();
+    }
+
+    public void PushUpFastForward()
+    {
+        pushFF = false;
+        // A finger still on the jump button keeps its own long hold running.
+        if (!pushJ2 || jumpByKeys)
+            ResetSPRate();
         Released();
     }
 
@@ -212,7 +247,7 @@ public sealed partial class Player
 
     public void KeyInit()
     {
-        pushJ = pushL = pushR = pushAttack = pushJ2 = false;
+        pushJ = pushL = pushR = pushAttack = pushJ2 = pushFF = jumpByKeys = false;
     }
 
     public bool GetMoveState() => pushL || pushR || pushJ2 || pushAttack;

@@ -285,7 +285,7 @@ public sealed partial class Player
         yield return Wait.RealSeconds(DataBase.baseLVUPTime);
         if (info is not null)
             info.IsStopSub = false;
-        if (!pushL && !pushR && !pushJ2)
+        if (!pushL && !pushR && !pushJ2 && !pushFF)
             Frame.SetFrameState(FrameState.cool, false);
     }
 

@@ -60,6 +60,10 @@ public sealed partial class Player : CharBase
     public bool pushR;
     public bool pushAttack;
     public bool pushJ2;
+    /// <summary>The jump held now came from keys or a pad: it jumped on the press, and holding it only floats.</summary>
+    public bool jumpByKeys;
+    /// <summary>The fast-forward button is held.</summary>
+    public bool pushFF;
     public bool gameOverFlag;
     public GameObject? badFullness;
     public GameObject? badFullness2;
@@ -212,7 +216,7 @@ public sealed partial class Player : CharBase
         }
 
         DebuffUpdate();
-        if ((pushL || pushR || pushJ2) && !Frame.frameState.HasFlag(FrameState.cool))
+        if ((pushL || pushR || pushJ2 || pushFF) && !Frame.frameState.HasFlag(FrameState.cool))
             Frame.SetFrameState(FrameState.cool, true);
 
         WalkDust();

@@ -9,7 +9,8 @@ namespace Stackwell.Menus;
 /// <summary>
 /// An on-screen button of the play scenes. A finger that slides from a button onto its partner
 /// (<see cref="release"/>, left and right) switches the press without lifting; a press shows for at
-/// least a twentieth of a second; hardware keys act like a finger.
+/// least a twentieth of a second; hardware keys act like a finger, through <see cref="eventKeyDown"/>
+/// when a key's press must mean something else than a finger's.
 /// </summary>
 public sealed class ActionButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler
 {
@@ -18,6 +19,8 @@ public sealed class ActionButton : Component, IPointerDownHandler, IPointerUpHan
 
     public UIEvent eventDown = new();
     public UIEvent eventUp = new();
+    /// <summary>What a key or pad press does instead of <see cref="eventDown"/>, when it has listeners.</summary>
+    public UIEvent eventKeyDown = new();
     /// <summary>Hardware keys and pad buttons that act like this button.</summary>
     public VirtualButton? key;
     public Sprite? spritePush;
@@ -35,6 +38,8 @@ public sealed class ActionButton : Component, IPointerDownHandler, IPointerUpHan
     public Sprite? initSprite;
     public Vector2 downPos;
     public bool inactive;
+    /// <summary>The press showing now came from keys or a pad rather than the pointer.</summary>
+    public bool pressedByKeys;
 
     UIImage? image;
 
@@ -54,6 +59,8 @@ public sealed class ActionButton : Component, IPointerDownHandler, IPointerUpHan
         Down();
         first = true;
     }
+
+    UIEvent KeyEvent => eventKeyDown.listenerCount > 0 ? eventKeyDown : eventDown;
 
     public void OnPointerUp(PointerEvent e)
     {
@@ -80,11 +87,14 @@ public sealed class ActionButton : Component, IPointerDownHandler, IPointerUpHan
         release.Up();
     }
 
-    public void Down()
+    public void Down() => Press(eventDown, false);
+
+    void Press(UIEvent down, bool byKeys)
     {
         animeCnt = 0;
         state = 1;
-        eventDown.Invoke();
+        pressedByKeys = byKeys;
+        down.Invoke();
         initSpriteFlag = false;
         push = true;
     }
@@ -103,7 +113,13 @@ public sealed class ActionButton : Component, IPointerDownHandler, IPointerUpHan
     {
         if (key is not null && !inactive)
         {
-            if (key.hardwarePressed && eventDown.listenerCount > 0) Down();
+            if (key.hardwarePressed && KeyEvent.listenerCount > 0)
+            {
+                // A key let go and pressed again between two frames: its release comes first.
+                if (push && pressedByKeys)
+                    Up();
+                Press(KeyEvent, true);
+            }
             else if (key.hardwareReleased) Up();
         }
         animeCnt += Time.unscaledDeltaTime;

@@ -322,10 +322,23 @@ public static class SessionSceneKit
         var menu = Button(row.transform, "ButtonPause", "btn_menu", 0, GameButtons.Menu, info.PushDownMenuKey, info.PushUpMenuKey);
         var attack = Button(row.transform, "ButtonAttack", "btn_attack", 1, GameButtons.Attack, info.PushDownD, info.PushUpD);
         var jump = Button(row.transform, "ButtonJump", "btn_jump", 2, GameButtons.Jump, info.PushDownU, info.PushUpU);
+        jump.eventKeyDown.AddListener(info.PushDownUKey);
         // A thumb rocks between left and right without lifting.
         left.release = right;
         right.release = left;
+        FastForwardKey(row.transform, info);
         return [left, right, jump, attack, menu];
+    }
+
+    // Fast-forward has keys and pad buttons but nothing on the screen: a finger holds the jump button instead.
+    static void FastForwardKey(Transform parent, Info info)
+    {
+        var obj = new GameObject("FastForwardKey", parent);
+        obj.AddComponent<RectTransform>();
+        var button = obj.AddComponent<ActionButton>();
+        button.key = GameButtons.FastForward;
+        button.eventDown.AddListener(info.PushDownFastForward);
+        button.eventUp.AddListener(info.PushUpFastForward);
     }
 
     static ActionButton Button(Transform parent, string name, string sprite, int column, VirtualButton keys, Action down, Action up)

@@ -28,7 +28,11 @@ public interface IPlayerSession
     void PushUpR();
     void PushDownJ();
     void PushDownJ2();
+    /// <summary>A key or pad press of jump: <see cref="PushDownJ"/> and <see cref="PushDownJ2"/>, jumping on the press whatever the scheme.</summary>
+    void PushDownJKey();
     void PushUpJ2();
+    void PushDownFastForward();
+    void PushUpFastForward();
     void PushDownAttack();
     void PushUpAttack();
 }

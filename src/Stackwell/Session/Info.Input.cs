@@ -57,11 +57,23 @@ public sealed partial class Info
         }
     }
 
+    /// <summary>The jump button pressed by a key or a pad: the jump comes on the press under either scheme.</summary>
+    public void PushDownUKey()
+    {
+        Key2.Down(Key2.Type.u);
+        pcSession?.PushDownJKey();
+    }
+
     public void PushUpU()
     {
         Key2.Up(Key2.Type.u);
         pcSession?.PushUpJ2();
     }
+
+    /// <summary>The fast-forward button (keys and pads only; a finger holds the jump button instead).</summary>
+    public void PushDownFastForward() => pcSession?.PushDownFastForward();
+
+    public void PushUpFastForward() => pcSession?.PushUpFastForward();
 
     public void PushDownD()
     {

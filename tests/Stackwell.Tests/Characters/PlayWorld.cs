@@ -27,6 +27,8 @@ internal sealed class PlayWorld : IDisposable
     public readonly ManualClock Clock = new();
     public readonly EngineLoop Loop;
     public readonly ButtonHands Hands;
+    /// <summary>The mouse, keys and pads under the bot's hands.</summary>
+    public readonly NullInputBackend Hardware;
     readonly string dataDir;
 
     public PlayWorld(Action? beforeLoad = null)
@@ -36,7 +38,8 @@ internal sealed class PlayWorld : IDisposable
         Directory.CreateDirectory(dataDir);
         Loop = new EngineLoop(Clock);
         Presentation.Install(Loop);
-        Hands = new ButtonHands(InputSystem.Backend);
+        Hardware = (NullInputBackend)InputSystem.Backend;
+        Hands = new ButtonHands(Hardware);
         InputSystem.Backend = Hands;
         Graphics.Atlas = atlas ??= ArtLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "art"));
         Prefs.Open(dataDir, _ => { });
@@ -82,6 +85,14 @@ internal sealed class PlayWorld : IDisposable
     bool StillEnough() => !Info.isFade && Player.JumpGroundCheck() && MathF.Abs(Player.rb2d!.velocity.Y) < 1;
 
     public void Hold(VirtualButton button, bool down) => Hands.Hold(button, down);
+
+    /// <summary>The mouse pressed on, or let go of, an on-screen button of the play scene ("ButtonJump", …).</summary>
+    public void Touch(string button, bool down)
+    {
+        var canvas = Info.gameObject.scene!.rootObjects.First(o => o.name == "Canvas");
+        var rect = canvas.transform.Find("ButtonUI/" + button)!.gameObject.GetComponent<Stackwell.Engine.UI.RectTransform>()!;
+        Hardware.Pointer(rect.WindowBounds().center, down);
+    }
 
     /// <summary>A kinematic block on the falling-block layer, moving at <paramref name="velocity"/>.</summary>
     public GameObject Block(Vector2 at, Vector2 velocity)

@@ -48,27 +48,85 @@ public sealed class PlayerTests : IDisposable
 
     public static TheoryData<double, bool, bool> Holds => new()
     {
-        // seconds the jump button is held, jumps on release, fast-forward while held
+        // seconds the on-screen jump button is held, jumps on release, fast-forward while held
         { 0.1, true, false },
         { 0.6, false, false },
         { 2.2, false, true },
     };
 
     [Theory, MemberData(nameof(Holds))]
-    public void The_jump_button_jumps_on_the_release_of_a_tap_and_fast_forwards_when_held(double hold, bool jumps, bool fastForward)
+    public void The_on_screen_jump_button_jumps_on_the_release_of_a_tap_and_fast_forwards_when_held(double hold, bool jumps, bool fastForward)
     {
         world.Settle();
         var player = world.Player;
         float ground = player.transform.position.Y;
 
-        world.Hold(GameButtons.Jump, true);
+        world.Touch("ButtonJump", true);
         world.StepSeconds(hold);
         Assert.True(player.transform.position.Y < ground + 1, "the press alone must not jump");
         Assert.Equal(fastForward, Time.timeScale > 1);
 
-        world.Hold(GameButtons.Jump, false);
+        world.Touch("ButtonJump", false);
         world.Step(6);
         Assert.Equal(jumps, player.transform.position.Y > ground + 8);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    public static TheoryData<double> KeyHolds => new() { 0.0, 0.1, 0.6, 2.2 };
+
+    /// <summary>0 s is a tap that is over before the next frame: only the key queue saw it.</summary>
+    [Theory, MemberData(nameof(KeyHolds))]
+    public void A_jump_key_jumps_on_the_press_however_long_it_is_held_and_never_fast_forwards(double hold)
+    {
+        world.Settle();
+        var player = world.Player;
+        float ground = player.transform.position.Y;
+
+        if (hold == 0)
+            world.Hardware.Tap(Key.Space);
+        else
+            world.Hardware.SetKey(Key.Space, true);
+        world.Step(4);
+        Assert.True(player.transform.position.Y > ground + 8, "a key jumps on its press");
+
+        world.StepSeconds(Math.Max(0, hold - 4 * PlayWorld.FrameSeconds));
+        Assert.Equal(1f, Time.timeScale);
+        world.Hardware.SetKey(Key.Space, false);
+        Assert.True(world.StepUntil(() => player.JumpGroundCheck() && player.rb2d!.velocity.Y == 0, 90));
+        // One press, one jump: nothing more comes of the hold or the release.
+        world.Step(6);
+        Assert.True(player.transform.position.Y < ground + 2);
+    }
+
+    [Fact]
+    public void Holding_jump_then_pressing_a_direction_still_jumps_and_moves()
+    {
+        world.Settle();
+        var player = world.Player;
+        float ground = player.transform.position.Y, x = player.transform.position.X;
+        world.Hardware.SetKey(Key.Space, true);
+        world.Step(2);
+        world.Hardware.SetKey(Key.RightArrow, true);
+        world.Step(6);
+        Assert.True(player.transform.position.Y > ground + 8);
+        Assert.True(player.transform.position.X > x + 5);
+    }
+
+    [Fact]
+    public void The_fast_forward_key_speeds_time_up_from_its_press_and_lets_go_with_it()
+    {
+        world.Settle();
+        var player = world.Player;
+        float ground = player.transform.position.Y;
+
+        world.Hardware.SetKey(Key.F, true);
+        world.StepSeconds(1);
+        Assert.True(Time.timeScale > 1.2f, $"time scale {Time.timeScale} after a second of fast-forward");
+        Assert.True(Time.timeScale <= Info.fastforwardVol + 1);
+        Assert.True(player.transform.position.Y < ground + 1, "fast-forward does not jump");
+
+        world.Hardware.SetKey(Key.F, false);
+        world.Step(2);
         Assert.Equal(1f, Time.timeScale);
     }
 

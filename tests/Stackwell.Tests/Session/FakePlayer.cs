@@ -64,7 +64,10 @@ internal sealed class HubPlayer : FakePlayer, IPlayerSession
     public void PushUpR() => calls.Add("PushUpR");
     public void PushDownJ() => calls.Add("PushDownJ");
     public void PushDownJ2() => calls.Add("PushDownJ2");
+    public void PushDownJKey() => calls.Add("PushDownJKey");
     public void PushUpJ2() => calls.Add("PushUpJ2");
+    public void PushDownFastForward() => calls.Add("PushDownFastForward");
+    public void PushUpFastForward() => calls.Add("PushUpFastForward");
     public void PushDownAttack() => calls.Add("PushDownAttack");
     public void PushUpAttack() => calls.Add("PushUpAttack");
 }
