@@ -30,7 +30,7 @@ public sealed class DesktopRun
     /// <summary>Where the tables are read from: the shipped ones, unless a test points elsewhere.</summary>
     internal string TablesDirectory { get; init; } = AssetPaths.Data;
 
-    /// <summary>Ends the run after the current frame (Ctrl+C).</summary>
+    /// <summary>Ends the run after the current frame (Ctrl+C, SIGTERM, SIGHUP).</summary>
     public void RequestStop() => stopRequested = true;
 
     public bool StopRequested => stopRequested;
@@ -143,6 +143,8 @@ public sealed class DesktopRun
         {
             FillReport(seed, frames, wall.Elapsed.TotalSeconds, loop);
             loop?.Shutdown();
+            // Scenes store what they keep as they go (the session's play time, for one): put that on disk too.
+            Prefs.Save();
             audio?.Dispose();
             render?.Dispose();
             window?.Dispose();

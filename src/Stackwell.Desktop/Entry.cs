@@ -38,6 +38,7 @@ public static class Entry
             run.RequestStop();
         };
         Console.CancelKeyPress += stop;
+        using var signals = StopSignals.For(run);
         try
         {
             var code = Guarded(options, error, run.Run);

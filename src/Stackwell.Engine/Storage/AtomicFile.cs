@@ -2,7 +2,8 @@ namespace Stackwell.Engine.Storage;
 
 /// <summary>
 /// Replacing a file so that a crash at any moment leaves either the old file or the new one:
-/// write a temporary file beside it, flush it to the disk, then rename it over the old one.
+/// write a temporary file beside it, flush it to the disk, rename it over the old one, then flush
+/// the folder so that the new name survives a power cut too.
 /// </summary>
 static class AtomicFile
 {
@@ -21,6 +22,7 @@ static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            DirectorySync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
         }
         catch
         {

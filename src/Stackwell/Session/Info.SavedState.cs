@@ -73,6 +73,8 @@ public sealed partial class Info
     public void LoadPlayerID()
     {
         playerID = Prefs.GetInt(PrefsKeys.PlayerID, 0);
+        if (playerID > 0 && DataBase.dataPlayer.Count > 0 && !DataBase.dataPlayer.ContainsKey(playerID))
+            ForgetUnknownCharacter();
         if (playerID <= 0)
         {
             playerID = 1;
@@ -83,6 +85,18 @@ public sealed partial class Info
             isPlayerOK = true;
             dbgcharID = playerID - 1;
         }
+    }
+
+    // A character this version's tables lack (a save from another version, a hand edit) could not be
+    // made and would fail every start: like any unreadable record, the id and its run are kept aside
+    // and a fresh run begins with no character chosen.
+    void ForgetUnknownCharacter()
+    {
+        PlayerPrefsUtils.KeepNumberAside(PrefsKeys.PlayerID, $"names character {playerID}, which this version does not have, so no character is chosen");
+        PlayerPrefsUtils.KeepCopy(PrefsKeys.PlayerData, $"belongs to character {playerID}, which this version does not have, so a fresh run begins");
+        Prefs.SetString(PrefsKeys.PlayerData, "");
+        playerID = 0;
+        Prefs.SetInt(PrefsKeys.PlayerID, playerID);
     }
 
     public void SavePlayerID()

@@ -107,8 +107,22 @@ public sealed class PlayerData
             pc.leftMax = saveLeftMax;
             pc.okini = Okini();
         }
+        KeepFloorInTheTower();
         WellFloor.Set(f);
         Info.left = left;
+    }
+
+    // A floor outside the tower (a hand edit, a save of a taller tower) would start the well above its
+    // walls or below its ground: the run goes on from the nearest floor there is, and the record as
+    // saved is kept aside.
+    void KeepFloorInTheTower()
+    {
+        int last = DataBase.dataExp.TryGetValue("player", out var exp) ? (int)exp.floorMax - 1 : int.MaxValue;
+        int floor = Math.Clamp(f, 0, Math.Max(0, last));
+        if (floor == f)
+            return;
+        PlayerPrefsUtils.KeepCopy(PrefsKeys.PlayerData, $"named floor {(long)f + 1}, which the tower does not have; the run goes on from floor {floor + 1}");
+        f = floor;
     }
 
     /// <summary>Back to the floor's start for a retry: the bonus fills hit points and fullness, money and the bag return as saved.</summary>

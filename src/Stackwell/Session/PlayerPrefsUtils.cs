@@ -49,6 +49,22 @@ public static class PlayerPrefsUtils
         log($"Saved data: \"{key}\" {why}; the record as it was is kept as \"{kept}\".");
     }
 
+    /// <summary>
+    /// Keeps the whole number under <paramref name="key"/> beside it (key + ".unreadable", a free name)
+    /// before the game replaces it, and says once why.
+    /// </summary>
+    public static string KeepNumberAside(string key, string why)
+    {
+        int value = Prefs.GetInt(key);
+        var stem = key + PrefsKeys.UnreadableSuffix;
+        var target = stem;
+        for (int n = 2; Prefs.HasKey(target) && Prefs.GetInt(target, value + 1) != value; n++)
+            target = $"{stem}.{n}";
+        Prefs.SetInt(target, value);
+        log($"Saved data: \"{key}\" {why}; the value as it was is kept as \"{target}\".");
+        return target;
+    }
+
     static string SetAside(string key, string text)
     {
         var stem = key + PrefsKeys.UnreadableSuffix;

@@ -83,4 +83,14 @@ public class AtomicWriteTests
 
         Assert.Equal(1, PreferenceStore.Open(nested, log.Add).GetInt("isLoadTutorial"));
     }
+
+    [Fact]
+    public void A_folder_can_be_flushed_where_the_system_offers_it()
+    {
+        using var dir = new TempDirectory();
+
+        // POSIX systems flush a folder after the rename; Windows journals the rename and has no such call.
+        Assert.Equal(!OperatingSystem.IsWindows(), DirectorySync.Flush(dir.Path));
+        Assert.False(DirectorySync.Flush(dir.File("missing")));
+    }
 }
