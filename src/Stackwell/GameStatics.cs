@@ -42,7 +42,8 @@ public static class GameStatics
         CharAttach.ResetStatics();
         CharBase.ResetStatics();
         TowerGround.ResetStatics();
-        Player.weaponFactory = null;
+        Bullet.ResetStatics();
+        Weapons.ResetStatics();
 
         AdManager.ResetStatics();
 

@@ -29,6 +29,8 @@ public sealed class CharAttach : Component
     public GameObject? badPower;
     public GameObject? badSpeed;
     public GameObject? badStan;
+    /// <summary>The bullet every weapon and enemy of the scene fires.</summary>
+    public GameObject? tempBullet;
 
     public static void ResetStatics() => main = null;
 

@@ -20,6 +20,7 @@ public static class CharAttachKit
         attach.badPower = EffectAnime.Still("PowerDown", "mark_power_down", 30);
         attach.badSpeed = EffectAnime.Still("SpeedDown", "mark_speed_down", 30);
         attach.badStan = EffectAnime.Template("Stun", "mark_stun_", 3, 8, loop: true, order: 30);
+        attach.tempBullet = BulletKit.Build();
         obj.SetActive(true);
         return attach;
     }

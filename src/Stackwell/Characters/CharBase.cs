@@ -134,6 +134,7 @@ public abstract partial class CharBase : Component
 
     /// <summary>The weapon object held, or null.</summary>
     public GameObject? weapon;
+    Weapons? heldWeapon;
 
     /// <summary>Seen by the scene's report and by tests: how every character died, in order.</summary>
     public static Action<CharBase, MessageType>? deathLog;
@@ -161,6 +162,13 @@ public abstract partial class CharBase : Component
     public float GetHpMax() => hpMax;
 
     public bool GetIsDeath() => deathFlag || deathKari;
+
+    /// <summary>Takes <paramref name="w"/> in hand: it turns with the body until it is gone.</summary>
+    protected void Hold(Weapons w)
+    {
+        weapon = w.gameObject;
+        heldWeapon = w;
+    }
 
     /// <summary>Called by the subclass when the character is created.</summary>
     public void Init()
@@ -191,7 +199,8 @@ public abstract partial class CharBase : Component
         var s = transform.localScale;
         transform.localScale = new Vector2(left ? -MathF.Abs(s.X) : MathF.Abs(s.X), s.Y);
         dir = left ? -1 : 1;
-        weapon?.GetComponent<ICharWeapon>()?.Turn(left);
+        if (weapon is { IsAlive: true })
+            heldWeapon?.Turn(left);
     }
 
     // ---- Animation ----

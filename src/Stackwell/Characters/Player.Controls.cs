@@ -252,18 +252,33 @@ public sealed partial class Player
 
     public bool GetMoveState() => pushL || pushR || pushJ2 || pushAttack;
 
-    // ---- Seams the weapons, the counters and the graves fill in ----
+    // ---- Attack ----
 
-    /// <summary>Makes the equipped weapon swing or fire; the weapons come in their own change.</summary>
+    /// <summary>
+    /// Swings or fires the equipped weapon, facing <paramref name="left"/> (+x), unless one is still
+    /// out: it removes itself when done, so holding attack repeats it. Nothing in the fall scene or
+    /// with nothing equipped.
+    /// </summary>
     public void WeaponCreate(bool left)
     {
         if (Info.main is { place: Place.fall } || weapon is { IsAlive: true } || weaponTempID <= 0 || tempWeapon is null)
             return;
-        weaponFactory?.Invoke(this, left);
+        var obj = GameObject.Instantiate(tempWeapon, transform);
+        var w = obj.GetComponent<Weapons>();
+        if (w is null)
+        {
+            GameObject.Destroy(obj);
+            return;
+        }
+        w.SetTempID(weaponTempID);
+        w.Turn(left);
+        w.SetParent(gameObject);
+        w.SetPower2(ItemList.GetMin(), ItemList.GetMax(), ItemList.GetItemSp(), ItemList.GetItemKnock() + (int)(knockPower * 100),
+            STR / 3, pwRate);
+        Hold(w);
     }
 
-    /// <summary>Set by the weapons: builds the weapon object under the player.</summary>
-    public static Action<Player, bool>? weaponFactory;
+    // ---- Counters and graves ----
 
     /// <summary>Shows or takes away the talk icon of a counter.</summary>
     public void SetTalkIcon(GameObject? counter)

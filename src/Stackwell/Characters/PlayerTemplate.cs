@@ -25,6 +25,8 @@ public static class PlayerTemplate
         var sr = obj.AddComponent<SpriteRenderer>();
         sr.sortingOrder = SpriteOrder;
         sr.sprite = DataBase.GetSprite(1, 0);
+        // The art faces +x and an unturned character faces −x (dir 1): drawn mirrored until it turns.
+        sr.flipX = true;
 
         var rb = obj.AddComponent<Rigidbody2D>();
         rb.bodyType = RigidbodyType2D.Dynamic;
@@ -44,6 +46,8 @@ public static class PlayerTemplate
         player.walkEffect = EffectAnime.Template("WalkDust", "fx_walk_dust_", 2, 10, order: SpriteOrder - 1);
         player.lvEffect = EffectAnime.Template("LvSparkle", "fx_levelup_sparkle_", 5, 12, loop: true, realTime: true);
         player.lvUPEffect = EffectAnime.Template("LvLight", "fx_levelup_light_", 5, 10, loop: true, order: SpriteOrder - 1, realTime: true);
+        // The scene's shared bullet when it has one.
+        player.tempWeapon = WeaponKit.Build(CharAttach.main?.tempBullet ?? BulletKit.Build());
         return obj;
     }
 }

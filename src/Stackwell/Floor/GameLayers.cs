@@ -28,6 +28,12 @@ public static class GameLayers
     public const string Enemy = "Enemy";
     /// <summary>The well's side walls. Kept off the fill-in's masks: its row sweep reaches the right wall.</summary>
     public const string Wall = "Wall";
+    /// <summary>A bullet's own solid circle: it stops, breaks or bounces on what the well is built of.</summary>
+    public const string Bullet = "Bullet";
+    /// <summary>Sensors that look for characters to hurt: a bullet's trigger child, a weapon's swing.</summary>
+    public const string BulletHit = "BulletHit";
+    /// <summary>A bullet's block-hit sensor: chests, and every block for a piercing bullet.</summary>
+    public const string BulletBlockHit = "BulletBlockHit";
 
     /// <summary>Layer numbers; 0 to 7 are the engine's own.</summary>
     public static readonly (int layer, string name)[] Table =
@@ -42,6 +48,9 @@ public static class GameLayers
         (15, Player),
         (16, Enemy),
         (17, Wall),
+        (18, Bullet),
+        (19, BulletHit),
+        (20, BulletBlockHit),
     };
 
     /// <summary>
@@ -59,6 +68,18 @@ public static class GameLayers
     };
 
     /// <summary>
+    /// Layers that touch only the ones listed. Bullets and swings never push anything: their solid
+    /// circle meets the well's solids but not chests (a rising shot passes a chest), and characters are
+    /// found by sensors alone.
+    /// </summary>
+    public static readonly (string layer, string[] touches)[] Only =
+    {
+        (Bullet, new[] { Block, FallBlock, BlockFlashing, Wall }),
+        (BulletHit, new[] { Body, Player, Enemy }),
+        (BulletBlockHit, new[] { Block, Takara, FallBlock, BlockFlashing, Wall }),
+    };
+
+    /// <summary>
     /// World units per second squared. The base jump is 450 units per second, so its top is
     /// 450² / (2 × 1400) ≈ 72 units: a standard character gets onto a stack two cells high
     /// with a little room, never onto three.
@@ -72,6 +93,14 @@ public static class GameLayers
             Layers.Define(layer, name);
         foreach (var (a, b) in Apart)
             Layers.SetCollision(Layers.NameToLayer(a), Layers.NameToLayer(b), false);
+        foreach (var (name, touches) in Only)
+        {
+            int layer = Layers.NameToLayer(name);
+            for (int other = 0; other < Layers.Count; other++)
+                Layers.SetCollision(layer, other, false);
+            foreach (var t in touches)
+                Layers.SetCollision(layer, Layers.NameToLayer(t), true);
+        }
     }
 
     /// <summary>The layers, and gravity on the current loop's physics world.</summary>

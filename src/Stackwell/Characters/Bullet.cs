@@ -1,0 +1,471 @@
+using System.Numerics;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.Physics;
+using Stackwell.Session;
+
+namespace Stackwell.Characters;
+
+/// <summary>
+/// A projectile of the player's weapons and of enemies. Its look, speed, size, lifetime, power and
+/// explosion come from its bullet record; the firing side sets its power, owner, facing and the
+/// weapon special's extras before its first frame. It hurts characters of the other side only (through
+/// its <see cref="BulletTrigger"/> child), bounces off or breaks on blocks with its own solid circle,
+/// meets chests through its <see cref="BulletBlockHit"/> child, and may blow up into a blast.
+/// Facing as for characters: <see cref="dir"/> −1 flies towards +x.
+/// </summary>
+public sealed class Bullet : Component
+{
+    public const float ExplosionRadius = 48;
+    const float ExplosionRing = 32;
+    const float ExplosionLife = 0.4f;
+    const float ExplosionEffectLife = 2f;
+    const float EffectLife = 1f;
+    const float FadeTime = 0.25f;
+    static readonly float[] RingAngles = { 90, 45, 0, -45, -90, -135, -180, -225 };
+
+    public int tempID;
+    /// <summary>Base velocity of the motion category.</summary>
+    public Vector2 velocity;
+    /// <summary>Hard lifetime: gone after it whatever happens.</summary>
+    public float life = 20;
+    public float lifeTime = 1;
+    public float lifeRate = 1;
+    public float lifeAdd;
+    /// <summary>Flight time left.</summary>
+    public float lifeCnt;
+    public float speedRate = 1;
+    public float powerRate = 1;
+    public float knockRateBase = 1;
+    public float damageRate = 1;
+    public float powerMin;
+    public float powerMax;
+    public float attackBonus = 1;
+    public float knockRate = 1;
+    public Vector2 velocityAdd;
+    /// <summary>Piercing: the own circle is off and only the trigger child hits.</summary>
+    public bool through;
+    public int bound;
+    public int boundCnt;
+    public int spid;
+    public int splv;
+    public bool explosionFlag;
+    public bool isBoom;
+    /// <summary>Seconds the blast has lasted.</summary>
+    public float boomCnt;
+    public int bulletEffectID;
+    public BulletEffect?[] bulletEffect = [];
+    public GameObject? explosionEffect;
+    public GameObject? blockHit;
+    public int layerMaskExplosion;
+    public Sprite?[] sprite = [];
+    public float animeSP = 20;
+    public float animeCnt;
+    public int dir = -1;
+    public bool dirBool;
+    public GameObject? myParent;
+    public string myParentTag = "";
+    public bool isFlipNot;
+    /// <summary>Vertical velocity before the last physics step: what a contact meets.</summary>
+    public float vy;
+    public bool destroy;
+
+    /// <summary>Frames of each bullet record, looked up once.</summary>
+    static readonly Dictionary<int, Sprite?[]> frameCache = new();
+
+    Rigidbody2D? rb;
+    CircleCollider2D? circle;
+    CircleCollider2D? triggerCircle;
+    SpriteRenderer? view;
+    BulletBlockHit? blockHitChild;
+    List<Collider2D>? blastHits;
+    int shownFrame = -1;
+
+    public Rigidbody2D? body => rb;
+    /// <summary>The own solid circle handles blocks while it is on; a piercing bullet leaves them to its block-hit child.</summary>
+    public bool ownColliderOn => circle is { enabled: true };
+    public BulletEffect? effectSet => (uint)bulletEffectID < (uint)bulletEffect.Length ? bulletEffect[bulletEffectID] : null;
+
+    public static void ResetStatics() => frameCache.Clear();
+
+    protected override void OnCopied(Component original) => blastHits = null;
+
+    protected override void Awake()
+    {
+        myParent = transform.parent?.gameObject;
+        rb = GetComponent<Rigidbody2D>();
+        circle = GetComponent<CircleCollider2D>();
+        triggerCircle = GetComponentInChildren<BulletTrigger>(true)?.GetComponent<CircleCollider2D>();
+        view = GetComponent<SpriteRenderer>();
+        if (rb is not null)
+            rb.simulated = false;
+    }
+
+    // ---- Set by the firing side ----
+
+    public void SetData(float min, float max, float knock, float bonus)
+    {
+        powerMin = min;
+        powerMax = max;
+        knockRate = knock;
+        attackBonus = bonus;
+    }
+
+    public void SetParent(GameObject? owner)
+    {
+        myParent = owner;
+        myParentTag = owner?.tag ?? "";
+    }
+
+    public void Turn(bool left)
+    {
+        dirBool = left;
+        dir = left ? -1 : 1;
+    }
+
+    /// <summary>
+    /// A bullet of record <paramref name="id"/> made under <paramref name="parent"/> at
+    /// <paramref name="localOffset"/> (mirrored with the parent's facing), turned, owned, and released
+    /// to the scene keeping where it is. The caller sets its power and extras before its first frame.
+    /// </summary>
+    public static Bullet? Make(GameObject template, Transform parent, Vector2 localOffset, int id, float damageRate,
+        bool left, GameObject? owner)
+    {
+        var obj = GameObject.Instantiate(template, parent);
+        obj.transform.localPosition += localOffset;
+        obj.transform.rotation = 0;
+        var bullet = obj.GetComponent<Bullet>();
+        if (bullet is null)
+        {
+            GameObject.Destroy(obj);
+            return null;
+        }
+        bullet.tempID = id;
+        bullet.damageRate = damageRate;
+        bullet.Turn(left);
+        bullet.SetParent(owner);
+        obj.transform.SetParent(null, true);
+        return bullet;
+    }
+
+    // ---- Record ----
+
+    /// <summary>Texture and frames per bullet sprite by motion category.</summary>
+    public static (int texture, int frames) GetTextureData(int id) => DataBase.dataBullet[id].category switch
+    {
+        0 => (5, 8),
+        1 => (4, 4),
+        2 => (6, 4),
+        3 => (7, 8),
+        4 => (8, 4),
+        _ => (5, 4),
+    };
+
+    public static Sprite? GetSpriteBullet(int id, int i)
+    {
+        var (texture, frames) = GetTextureData(id);
+        return DataBase.GetSprite(texture, frames * DataBase.dataBullet[id].spriteID + i);
+    }
+
+    static Sprite?[] FramesOf(int id, int count)
+    {
+        if (frameCache.TryGetValue(id, out var frames))
+            return frames;
+        frames = new Sprite?[count];
+        for (int i = 0; i < count; i++)
+            frames[i] = GetSpriteBullet(id, i);
+        frameCache[id] = frames;
+        return frames;
+    }
+
+    /// <summary>Loads look, size, motion, power and explosion from the record; false when there is none.</summary>
+    public bool SetTempData()
+    {
+        if (!DataBase.dataBullet.TryGetValue(tempID, out var data))
+        {
+            DataLog.Error("弾データがない " + tempID);
+            return false;
+        }
+        isFlipNot = data.flipNotFlag == 1;
+        bulletEffectID = data.effectType;
+        int frames;
+        float radius;
+        switch (data.category)
+        {
+            case 0:
+                frames = 8;
+                radius = 6;
+                velocity = new Vector2(200, 250);
+                break;
+            case 3:
+                frames = 8;
+                radius = 6;
+                velocity = new Vector2(200, 0);
+                if (rb is not null) rb.gravityScale = 0;
+                break;
+            default:
+                frames = 4;
+                radius = 2;
+                velocity = new Vector2(200, 0);
+                if (rb is not null) rb.gravityScale = 0;
+                break;
+        }
+        if (circle is not null)
+            circle.radius = radius;
+        if (triggerCircle is not null)
+            triggerCircle.radius = radius;
+        if (rb is not null)
+            rb.freezeRotation = true;
+        sprite = FramesOf(tempID, frames);
+        powerRate = data.powerRate;
+        knockRateBase = data.knockRate;
+        speedRate = data.speedRate;
+        lifeRate = data.lifeRate;
+        explosionFlag = data.explosionFlag != 0;
+        return true;
+    }
+
+    protected override void Start()
+    {
+        if (!SetTempData())
+        {
+            destroy = true;
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        // The art flies towards +x; a bullet going the other way is drawn mirrored.
+        var s = transform.localScale;
+        transform.localScale = new Vector2(MathF.Abs(s.X), s.Y);
+        if (view is not null)
+            view.flipX = dir == 1;
+        ShowFrame(0);
+        GameObject.Destroy(gameObject, life);
+        if (rb is not null)
+            rb.simulated = true;
+
+        if (blockHit is not null)
+        {
+            var child = GameObject.Instantiate(blockHit, transform);
+            child.transform.localPosition = Vector2.Zero;
+            if (child.GetComponent<CircleCollider2D>() is { } c && circle is not null)
+            {
+                c.radius = circle.radius;
+                c.offset = circle.offset;
+            }
+            var cs = child.transform.localScale;
+            bool plain = transform.localScale.X > 0 && dir != 1 || isFlipNot;
+            child.transform.localScale = new Vector2(plain ? MathF.Abs(cs.X) : -MathF.Abs(cs.X), cs.Y);
+            blockHitChild = child.GetComponent<BulletBlockHit>();
+        }
+
+        var v = new Vector2(velocityAdd.X - speedRate * velocity.X * dir, velocity.Y + velocityAdd.Y);
+        if (rb is not null)
+        {
+            rb.velocity = v;
+            rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
+            rb.WakeUp();
+        }
+        vy = v.Y;
+        lifeCnt = lifeTime * lifeRate + lifeAdd;
+        boundCnt = bound;
+        if (through && circle is not null)
+            circle.enabled = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (rb is not null)
+            vy = rb.velocity.Y;
+    }
+
+    protected override void Update()
+    {
+        if (destroy)
+            return;
+        lifeCnt -= Time.deltaTime;
+        if (isBoom)
+        {
+            // The blast ends on its own clock, so no victim's hit lock runs out inside it.
+            boomCnt += Time.deltaTime;
+            if (boomCnt >= ExplosionLife)
+                End();
+            else
+                Blast();
+            return;
+        }
+        if (lifeCnt < 0 && bound < 1)
+        {
+            if (!SetExplosion())
+                End();
+            return;
+        }
+        animeCnt += Time.deltaTime;
+        if (sprite.Length > 0)
+            ShowFrame((int)(animeSP * animeCnt % sprite.Length));
+    }
+
+    void ShowFrame(int i)
+    {
+        if (view is null || sprite.Length == 0 || i == shownFrame)
+            return;
+        shownFrame = i;
+        view.sprite = sprite[Math.Clamp(i, 0, sprite.Length - 1)];
+    }
+
+    void End()
+    {
+        destroy = true;
+        GameObject.Destroy(gameObject);
+    }
+
+    // ---- Hits ----
+
+    /// <summary>The bullet's trigger child touched something.</summary>
+    public void RelayOnTriggerEnter(Collider2D other) => Hit(other, true);
+
+    /// <summary>True when this collider belongs to a living character of the side this bullet hurts.</summary>
+    public bool IsFoe(Collider2D other, out CharBase? victim)
+    {
+        victim = null;
+        var obj = other.gameObject;
+        if (obj == myParent)
+            return false;
+        if (!CharTags.IsFoe(myParentTag, obj))
+            return false;
+        victim = obj.GetComponent<CharBase>() ?? other.GetComponentInParent<CharBase>();
+        // A dead body is out of the fight: hitting it again would kill it twice.
+        return victim is not null && victim.gameObject != myParent && !victim.GetIsDeath();
+    }
+
+    /// <summary>
+    /// Hurts the character of <paramref name="other"/> when it is of the other side. With
+    /// <paramref name="boom"/> an explosive bullet blows up instead and the blast does the hurting.
+    /// </summary>
+    public void Hit(Collider2D other, bool boom)
+    {
+        if (destroy || !enabled || Info.main is { isFade: true })
+            return;
+        if (!IsFoe(other, out var victim))
+            return;
+        if (boom && SetExplosion())
+            return;
+        float damage = Rng.Range(powerMin, powerMax) * attackBonus * powerRate * damageRate;
+        float hitDir = rb?.velocity.X ?? 0;
+        victim!.Damage(gameObject, damage, 0, knockRate * knockRateBase, false, spid, splv, true, hitDir);
+        if (isBoom)
+            return;
+        if (!through && blockHitChild is not null)
+            waitDelete();
+        if (effectSet?.bodyHit is { } fx)
+        {
+            var made = GameObject.Instantiate(fx, transform.position);
+            OwnWeapon(made);
+            GameObject.Destroy(made, EffectLife);
+            if (!through)
+                waitDelete();
+        }
+    }
+
+    /// <summary>Starts the blast; false when already exploding or not explosive.</summary>
+    public bool SetExplosion()
+    {
+        if (isBoom || !explosionFlag)
+            return false;
+        isBoom = true;
+        var at = transform.position;
+        if (explosionEffect is not null)
+        {
+            GameObject.Destroy(GameObject.Instantiate(explosionEffect, at), ExplosionEffectLife);
+            foreach (float a in RingAngles)
+            {
+                float r = a * MathF.PI / 180f;
+                var p = at + new Vector2(MathF.Cos(r), MathF.Sin(r)) * ExplosionRing;
+                GameObject.Destroy(GameObject.Instantiate(explosionEffect, p), ExplosionEffectLife);
+            }
+        }
+        // The blast stays where it went off: the bullet stops and only its area hurts from now on.
+        if (rb is not null)
+        {
+            rb.velocity = Vector2.Zero;
+            rb.simulated = false;
+        }
+        if (view is not null)
+            view.enabled = false;
+        boomCnt = 0;
+        Blast();
+        return true;
+    }
+
+    // Every frame of the blast; the victims' hit lists let each be hurt once per 0.4 s.
+    void Blast()
+    {
+        blastHits ??= new List<Collider2D>();
+        Physics2D.OverlapCircleNonAlloc(transform.position, ExplosionRadius, blastHits, layerMaskExplosion);
+        for (int i = 0; i < blastHits.Count; i++)
+            Hit(blastHits[i], false);
+    }
+
+    /// <summary>Fades out: no more physics or logic, half see-through, gone a moment later.</summary>
+    public void waitDelete()
+    {
+        if (destroy)
+            return;
+        destroy = true;
+        if (rb is not null)
+            rb.simulated = false;
+        enabled = false;
+        if (view is not null)
+            view.color = view.color.WithAlpha(0.5f);
+        GameObject.Destroy(gameObject, FadeTime);
+    }
+
+    /// <summary>An effect that can hurt (it carries a weapon) does so for this bullet's owner.</summary>
+    public void OwnWeapon(GameObject effect)
+    {
+        if (effect.GetComponent<Weapons>() is { } area)
+            area.SetParent(myParent);
+    }
+
+    // ---- Solid contact of the own circle ----
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        // Contacts of the children reach the body's object too; the own circle's are the ones handled here.
+        if (collision.otherCollider != circle || isBoom || destroy)
+            return;
+        var other = collision.gameObject;
+        if (other.CompareTag(CharTags.Chest) && vy >= 0 || other == myParent)
+            return;
+        if (boundCnt > 0)
+        {
+            // The bounce itself is the solver's: the circle is perfectly elastic.
+            boundCnt--;
+            return;
+        }
+        if (SetExplosion())
+            return;
+        Hit(collision.collider, true);
+        if (!destroy)
+            End();
+        var contact = collision.GetContact(0);
+        var set = effectSet;
+        SpawnBreak(contact.normal.Y > 0.5f ? set?.breakUpEffect : set?.breakSideEffect, other, contact.point, dir == 1 && !isFlipNot);
+    }
+
+    /// <summary>A break effect stuck on what was hit, where it was hit, drawn just behind the bullet.</summary>
+    public void SpawnBreak(GameObject? template, GameObject on, Vector2 at, bool mirrored)
+    {
+        if (template is null || !on.IsAlive)
+            return;
+        var fx = GameObject.Instantiate(template, on.transform, at);
+        var s = fx.transform.lossyScale;
+        var ps = on.transform.lossyScale;
+        float sx = mirrored ? -MathF.Abs(s.X) : MathF.Abs(s.X);
+        fx.transform.localScale = new Vector2(ps.X == 0 ? sx : sx / ps.X, ps.Y == 0 ? s.Y : MathF.Abs(s.Y / ps.Y));
+        if (fx.GetComponent<SpriteRenderer>() is { } sr && view is not null)
+            sr.sortingOrder = view.sortingOrder - 1;
+        OwnWeapon(fx);
+        GameObject.Destroy(fx, EffectLife);
+    }
+}
