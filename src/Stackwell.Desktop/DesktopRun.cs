@@ -81,6 +81,7 @@ public sealed class DesktopRun
             loop.EndOfFramePhase.Add(static () => Prefs.SaveIfDirty());
             RunFigures.Install();
             Report.Contributors.Add(static report => RunFigures.Collect((key, value) => report.Set(key, value)));
+            Report.Contributors.Add(static report => Stackwell.Ads.AdManager.Collect((key, value) => report.Set(key, value)));
 
             AdNetwork.Current = Stackwell.Scenes.AdNetworkChoice.For(options.Ads, seed);
             GameStartup.LoadContent(Log);

@@ -54,6 +54,7 @@ public static class GameStartup
         SessionHudScene.Register();
         Stackwell.Scenes.Showcase.TitleShowcaseScene.Register();
         Stackwell.Scenes.Showcase.PanelShowcaseScene.Register();
+        Stackwell.Scenes.Showcase.AdShowcaseScene.Register();
         Stackwell.Scenes.Showcase.ItemCardShowcaseScene.Register();
     }
 

@@ -51,7 +51,8 @@ public sealed partial class AdManager
         var reward = new RewardCall(owner, houshu);
         if (DataBase.baseAdshide == 1)
         {
-            reward.Grant();
+            if (reward.Grant())
+                adRewards++;
             yield break;
         }
         if (!isInitialized || main is not { isActiveAndEnabled: true } manager)
@@ -79,10 +80,12 @@ public sealed partial class AdManager
         if (!isTimeOut && IsLoadedReward(index) && rewardBasedVideo[index] is { } ad)
         {
             var end = new ShowEnd(ad);
+            adsShown++;
             ad.Show(earned =>
             {
                 log($"Ads: reward earned: {earned.type} {earned.amount}");
-                reward.Grant();
+                if (reward.Grant())
+                    adRewards++;
             });
             while (!end.over && rewardBasedVideo[index] == ad)
                 yield return null;
@@ -106,6 +109,7 @@ public sealed partial class AdManager
             try
             {
                 ad.Show();
+                adsShown++;
             }
             catch (Exception e)
             {

@@ -42,6 +42,9 @@ public sealed partial class AdManager : Component
     /// <summary>The network the surviving manager started.</summary>
     public static IAdNetwork? network;
 
+    /// <summary>Full-screen ads shown and rewards granted in this process, for the run report.</summary>
+    public static int adsShown, adRewards;
+
     /// <summary>Developer log lines; they carry no behaviour.</summary>
     public static Action<string> log = DefaultLog;
 
@@ -64,6 +67,7 @@ public sealed partial class AdManager : Component
         network = null;
         log = DefaultLog;
         showing = false;
+        adsShown = adRewards = 0;
     }
 
     protected override void Start() => StartRoutine(StartUp());
@@ -121,6 +125,13 @@ public sealed partial class AdManager : Component
         bannerTimer += Time.unscaledDeltaTime;
         if (bannerTimer > BannerHoldSeconds && isBannerShow && !isBannerState)
             ShowBannerNow();
+    }
+
+    /// <summary>Adds the ad figures through <paramref name="set"/> (name, value).</summary>
+    public static void Collect(Action<string, object?> set)
+    {
+        set("adsShown", adsShown);
+        set("adRewards", adRewards);
     }
 
     // ---- What the game asks ----

@@ -164,7 +164,7 @@ public sealed class HouseAdCard : Component
     // One picture sits in the middle, two or three share the width.
     void ArrangePictures(int count)
     {
-        const float Spacing = 112;
+        const float Spacing = 120;
         int shown = 0;
         foreach (var image in pictures)
         {
@@ -172,7 +172,7 @@ public sealed class HouseAdCard : Component
                 continue;
             float x = (shown - (count - 1) / 2f) * Spacing;
             image.rectTransform.anchoredPosition = new System.Numerics.Vector2(x, image.rectTransform.anchoredPosition.Y);
-            float scale = count == 1 ? 8 : 4;
+            float scale = count == 1 ? 10 : 6;
             var s = image.sprite!;
             image.rectTransform.sizeDelta = new System.Numerics.Vector2(s.Width, s.Height) * scale * (16f / MathF.Max(16, MathF.Max(s.Width, s.Height)));
             shown++;

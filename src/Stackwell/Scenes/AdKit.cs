@@ -15,8 +15,9 @@ namespace Stackwell.Scenes;
 public static class AdKit
 {
     const float K = UIGraphic.PixelScale;
-    const int PanelCanvasOrder = 150;
+    // The waiting panel lies over the banner; it is never up while a card is.
     const int HouseCanvasOrder = 200;
+    const int PanelCanvasOrder = 250;
 
     static readonly Color Dim = Color.Black.WithAlpha(0.6f);
     static readonly Color CardDim = Color.Black.WithAlpha(0.8f);
@@ -46,6 +47,7 @@ public static class AdKit
     const float NoteTop = 560;
     const float FooterBottom = 24;
     const int PictureSlots = 3;
+    const float BodyLineSpacing = 1.4f;
 
     // The banner: above the five on-screen buttons (their tops are 104 up), never over them.
     static readonly Vector2 BannerSize = new(468, 64);
@@ -93,8 +95,9 @@ public static class AdKit
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().sortingOrder = HouseCanvasOrder;
         var screen = root.AddComponent<HouseAdScreen>();
-        screen.card = Card(root.transform);
+        // The card is made last so that it lies over the strip.
         screen.banner = Banner(root.transform);
+        screen.card = Card(root.transform);
         root.SetActive(true);
         return screen;
     }
@@ -139,6 +142,7 @@ public static class AdKit
         card.pictures = pictures;
 
         card.body = Line(f, "Body", 16, Ink, BodyTop, 120);
+        card.body.lineSpacing = BodyLineSpacing;
         card.note = Line(f, "Note", 16, Soft, NoteTop, 48);
         card.footer = Text(f, "Footer", 16, Soft, TextAnchor.MiddleCenter);
         card.footer.rectTransform.Set(new(0, 0), new(1, 0), new(0.5f, 0), new(0, FooterBottom), new(-2 * CardInset, 24));

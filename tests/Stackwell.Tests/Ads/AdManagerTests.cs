@@ -80,6 +80,7 @@ public class AdManagerTests
             w.Step(2);
             Assert.True(caller.finished);
             Assert.Equal(1, caller.rewards);
+            Assert.Equal((1, 1), (AdManager.adsShown, AdManager.adRewards));
         },
 
         ["after giving up, an ad that got ready in the same frame is not shown"] = w =>

@@ -22,7 +22,8 @@ internal sealed class AdWorld : IDisposable
     public readonly List<string> Log = new();
     public AdManager Manager;
 
-    public AdWorld(int adshide = 0)
+    /// <param name="network">The network to run over; the hand-driven <see cref="Network"/> when null.</param>
+    public AdWorld(IAdNetwork? network = null)
     {
         GameStatics.ResetAll();
         Loop = new EngineLoop(Clock);
@@ -34,8 +35,7 @@ internal sealed class AdWorld : IDisposable
         DataBase.baseAdsInterstitial1 = Inter0;
         DataBase.baseAdsInterstitial2 = Inter1;
         DataBase.baseAdsBanner = BannerUnit;
-        DataBase.baseAdshide = adshide;
-        AdNetwork.Current = Network;
+        AdNetwork.Current = network ?? Network;
         AdManager.log = Log.Add;
         Manager = AdKit.Manager();
         Step();
@@ -45,7 +45,7 @@ internal sealed class AdWorld : IDisposable
     public void Start()
     {
         Network.CompleteInitialization();
-        Step();
+        Step(2);
         Assert.True(AdManager.isInitialized);
         StepSeconds(AdManager.ReloadSeconds);
         Step();
@@ -67,6 +67,13 @@ internal sealed class AdWorld : IDisposable
             Clock.Advance(FrameSeconds);
             Loop.RunFrame();
         }
+    }
+
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++)
+            Step();
+        return condition();
     }
 
     public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / FrameSeconds));
