@@ -35,6 +35,7 @@ public static class GameStatics
 
         ItemList.ResetStatics();
         ItemEffect.ResetStatics();
+        Chest.ResetStatics();
 
         FillIn.ResetStatics();
         FallBlock.ResetStatics();

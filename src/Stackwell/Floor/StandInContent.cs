@@ -1,13 +1,12 @@
 using Stackwell.Engine;
-using Stackwell.Engine.Drawing;
 
 namespace Stackwell.Floor;
 
 /// <summary>
-/// Stands in for a block's content (enemy, chest, pandora, trap, mimic) until that content is built:
-/// a resting block of the content's look that keeps what the block handed it.
+/// Stands in for an enemy or trap block's content until that content is built: a resting block of
+/// the content's look that keeps what the block handed it.
 /// </summary>
-public sealed class StandInContent : Component, IBlockContent, IChestLook
+public sealed class StandInContent : Component, IBlockContent
 {
     public Block.Type type;
     public int tempID;
@@ -18,11 +17,5 @@ public sealed class StandInContent : Component, IBlockContent, IChestLook
         this.type = type;
         tempID = id;
         this.log = log;
-    }
-
-    public void SetSprite(Sprite? closed, Sprite? open)
-    {
-        if (GetComponent<SpriteRenderer>() is { } view && closed is not null)
-            view.sprite = closed;
     }
 }

@@ -47,7 +47,7 @@ public static class TowerFloorKit
     // Drawing order, back to front.
     const int OrderSky = -300, OrderBack = -200, OrderFoundation = -10, OrderWall = -5, OrderBlock = 0, OrderHighlight = 15;
 
-    static readonly string[] KindLook = { "block_stone", "block_enemy", "block_chest_wood", "block_pandora", "block_spike", "block_mimic" };
+    internal static readonly string[] KindLook = { "block_stone", "block_enemy", "block_chest_wood", "block_pandora", "block_spike", "block_mimic" };
     static readonly string[] BackLooks = { "bg_low", "bg_mid", "bg_high" };
 
     /// <summary>Builds the tower floor into the active scene.</summary>
@@ -55,7 +55,7 @@ public static class TowerFloorKit
     {
         GameLayers.Apply();
         FillIn.BuildTables();
-        var looks = new Looks();
+        var looks = new GridLooks();
 
         var root = new GameObject("Tower");
 
@@ -66,11 +66,13 @@ public static class TowerFloorKit
         var backTile = BackTile(looks.Get(back));
         var sky = BackSky(looks);
 
-        // What blocks turn into: stones for real, the rest stand in until they are built.
+        // What blocks turn into: stones, and the chests, pandora boxes and mimics of the chest kit;
+        // enemies and traps stand in until they are built.
         var content = new GameObject[Block.KindCount];
         content[(int)Block.Type.stone] = Solid(GameObject.CreateTemplate("Stone"), GameLayers.Block, looks.Bottom(KindLook[0]));
-        for (int k = 1; k < Block.KindCount; k++)
-            content[k] = StandInContent((Block.Type)k, looks.Bottom(KindLook[k]));
+        foreach (var k in new[] { Block.Type.enemy, Block.Type.trap })
+            content[(int)k] = StandInContent(k, looks.Bottom(KindLook[(int)k]));
+        ChestKit.Build(content, looks);
 
         var dust = EffectAnime.Template("LandDust", "fx_land_dust_", 3, 16, order: OrderHighlight);
         var blocks = new GameObject[Block.KindCount];
@@ -198,7 +200,7 @@ public static class TowerFloorKit
 
     // ---- Templates ----
 
-    static GameObject FallingBlock(Block.Type type, Sprite? look, GameObject content, GameObject dust, Looks looks)
+    static GameObject FallingBlock(Block.Type type, Sprite? look, GameObject content, GameObject dust, GridLooks looks)
     {
         var obj = GameObject.CreateTemplate("FallBlock_" + type);
         Body(obj, GameLayers.FallBlock, look);
@@ -219,14 +221,13 @@ public static class TowerFloorKit
 
     static GameObject StandInContent(Block.Type type, Sprite? look)
     {
-        string layer = type is Block.Type.chest or Block.Type.pandora ? GameLayers.Takara : GameLayers.Block;
-        var obj = Solid(GameObject.CreateTemplate("StandInContent_" + type), layer, look);
+        var obj = Solid(GameObject.CreateTemplate("StandInContent_" + type), GameLayers.Block, look);
         obj.AddComponent<StandInContent>().type = type;
         return obj;
     }
 
     /// <summary>A cell-sized kinematic body on the grid: resting blocks stay put until the collapse lets them fall.</summary>
-    static GameObject Solid(GameObject obj, string layer, Sprite? look)
+    internal static GameObject Solid(GameObject obj, string layer, Sprite? look)
     {
         Body(obj, layer, look);
         return obj;
@@ -266,7 +267,7 @@ public static class TowerFloorKit
         return tile;
     }
 
-    static GameObject BackSky(Looks looks)
+    static GameObject BackSky(GridLooks looks)
     {
         var sky = GameObject.CreateTemplate("BackSky");
         string[] bands = { "bg_sky_low", "bg_sky_mid", "bg_sky_top" };
@@ -285,7 +286,7 @@ public static class TowerFloorKit
 
     // ---- Scene pieces ----
 
-    static void Walls(GameObject root, Looks looks, float top)
+    static void Walls(GameObject root, GridLooks looks, float top)
     {
         float bottom = WellY - FoundationRows * Cell;
         int rows = (int)MathF.Ceiling((top - bottom) / Cell);
@@ -311,7 +312,7 @@ public static class TowerFloorKit
     }
 
     // Ground to look at under the floor's first row; it rises with the floors, so the cleared rows below never show.
-    static void Foundation(GameObject rig, Looks looks)
+    static void Foundation(GameObject rig, GridLooks looks)
     {
         var foundation = new GameObject("Foundation", rig.transform);
         var look = looks.Get("block_ground");
@@ -329,24 +330,5 @@ public static class TowerFloorKit
         var marker = new GameObject(name, parent.transform);
         marker.transform.localPosition = local;
         return marker;
-    }
-
-    /// <summary>The atlas's sprites, and copies standing on their bottom edge for whatever sits on the grid.</summary>
-    sealed class Looks
-    {
-        readonly Dictionary<string, Sprite?> bottom = new();
-
-        public Sprite? Get(string name) => Graphics.GetSprite(name) ?? DataBase.atlas2?.Get(name);
-
-        public Sprite? Bottom(string name)
-        {
-            if (bottom.TryGetValue(name, out var s))
-                return s;
-            var centred = Get(name);
-            s = centred is null ? null
-                : new Sprite(centred.Name, centred.Texture, centred.X, centred.Y, centred.Width, centred.Height, new Vector2(0.5f, 0));
-            bottom[name] = s;
-            return s;
-        }
     }
 }

@@ -81,9 +81,16 @@ public sealed class BlockTests : IDisposable
 
         world.Seconds(3);
 
-        var content = Assert.Single(TowerWorld.All<StandInContent>());
-        Assert.Equal((kind, id, "drawn"), (content.type, content.tempID, content.log));
-        Assert.Equal(32f, content.transform.position.Y);
+        var content = Assert.Single(TowerWorld.All<IBlockContent>());
+        var handed = content switch
+        {
+            StandInContent s => (s.tempID, s.log),
+            Chest c => (c.tempID, c.log),
+            Mimic m => (m.tempEnemyID, m.log),
+            _ => (0, ""),
+        };
+        Assert.Equal((id, "drawn"), handed);
+        Assert.Equal(32f, ((Stackwell.Engine.Component)content).transform.position.Y);
     }
 
     [Fact]
@@ -99,7 +106,8 @@ public sealed class BlockTests : IDisposable
 
         block.sp = -150;
         world.Seconds(3);
-        var chest = Assert.Single(TowerWorld.All<StandInContent>());
+        var chest = Assert.Single(TowerWorld.All<Chest>());
         Assert.Same(block.sprite3, chest.GetComponent<Stackwell.Engine.Drawing.SpriteRenderer>()!.sprite);
+        Assert.Same(block.sprite3_2, chest.open);
     }
 }

@@ -74,9 +74,9 @@ public sealed class SpawnerTests : IDisposable
 
         // The next one only once the pause has run out.
         world.Seconds(DataBase.basePandoraWaitTime - 3);
-        Assert.Equal(1, TowerWorld.All<Block>().Count() + TowerWorld.All<StandInContent>().Count());
+        Assert.Equal(1, TowerWorld.All<Block>().Count() + TowerWorld.All<Chest>().Count());
         world.Seconds(5);
-        Assert.Equal(2, TowerWorld.All<Block>().Count() + TowerWorld.All<StandInContent>().Count());
+        Assert.Equal(2, TowerWorld.All<Block>().Count() + TowerWorld.All<Chest>().Count());
     }
 
     [Theory]

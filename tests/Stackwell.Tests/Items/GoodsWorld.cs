@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stackwell.Characters;
 using Stackwell.Engine;
 using Stackwell.Engine.Audio;
@@ -40,6 +41,18 @@ internal sealed class GoodsWorld : IDisposable
     /// <summary>What a landed block of <paramref name="kind"/> turns into, as the scene's spawner holds it.</summary>
     public GameObject Content(Block.Type kind) =>
         Info.fall!.GetComponent<FallBlock>()!.block[(int)kind]!.GetComponent<Block>()!.change!;
+
+    /// <summary>A content of <paramref name="kind"/> resting at the cell, with its record id; it wakes next frame.</summary>
+    public GameObject Place(Block.Type kind, int column, int row, int id)
+    {
+        var at = new Vector2(TowerFloorKit.WellX + column * TowerFloorKit.Cell, TowerFloorKit.WellY + FillIn.elevation + row * TowerFloorKit.Cell);
+        var obj = GameObject.Instantiate(Content(kind), at);
+        Block.SetTempID(id, kind, obj, "placed");
+        return obj;
+    }
+
+    /// <summary>The column the player stands in.</summary>
+    public int PlayerColumn => (int)MathF.Round((Player.transform.position.X - TowerFloorKit.WellX) / TowerFloorKit.Cell);
 
     public void Dispose() => Play.Dispose();
 }
