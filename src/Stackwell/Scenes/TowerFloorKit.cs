@@ -32,6 +32,11 @@ public static class TowerFloorKit
     const float PivotLift = 100;
     /// <summary>The floor's walking surface sits at this line of the view (the same line the zoom keeps).</summary>
     const float FloorLine = 137, ViewHeight = 480;
+    /// <summary>
+    /// The camera glides after the player's height: a hop (about 68 high) stays inside the dead zone, and
+    /// trailing at most three cells keeps over 240 units of the well in view above the player's feet.
+    /// </summary>
+    const float CameraFollowTime = 0.2f, CameraDeadZone = 72, CameraMaxLag = 96;
     const int FoundationRows = 4;
     const int WallRowsAboveTower = 20;
     const float RectMargin = 5;
@@ -168,6 +173,9 @@ public static class TowerFloorKit
         rig.transform.position = camera.transform.position;
         var control = rig.AddComponent<CameraControl>();
         control.high = true;
+        control.followTime = CameraFollowTime;
+        control.deadZone = CameraDeadZone;
+        control.maxLag = CameraMaxLag;
         var clamp = rig.AddComponent<CameraClamp>();
         clamp.top = parts.ClampTop;
         clamp.down = parts.ClampDown;

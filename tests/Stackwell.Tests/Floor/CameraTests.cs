@@ -38,6 +38,81 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(new Vector2(x, y), obj.transform.position);
     }
 
+    // A rig that follows its target's height the way the tower floor's does, the target 100 below it.
+    (GameObject rig, CameraControl control) Follower(float followTime = 0.25f, float deadZone = 48f, float maxLag = 64f)
+    {
+        var rig = new GameObject("Rig");
+        rig.transform.position = new Vector2(0, 100);
+        var control = rig.AddComponent<CameraControl>();
+        control.high = true;
+        control.followTime = followTime;
+        control.deadZone = deadZone;
+        control.maxLag = maxLag;
+        runner.Step();
+        control.SetDestination(Vector2.Zero, 0);
+        control.Approaches(true);
+        return (rig, control);
+    }
+
+    void Aim(CameraControl control, float y)
+    {
+        control.SetDestination(new Vector2(0, y), 0);
+        runner.Step();
+    }
+
+    [Fact]
+    public void A_hop_leaves_the_view_still_and_a_step_up_is_followed_smoothly_once_the_player_stands()
+    {
+        var (rig, control) = Follower();
+        foreach (float y in new[] { 10f, 22f, 31f, 38f, 42f, 38f, 31f, 22f, 10f, 0f, 0f })
+        {
+            Aim(control, y);
+            Assert.Equal(100f, rig.transform.position.Y, 3);
+        }
+
+        // Up onto a block: still while climbing, then a glide rather than a jump to the new height.
+        foreach (float y in new[] { 12f, 26f, 36f, 40f, 36f, 32f })
+            Aim(control, y);
+        Assert.Equal(100f, rig.transform.position.Y, 3);
+        float biggest = 0;
+        for (int i = 0; i < 45; i++)
+        {
+            float before = rig.transform.position.Y;
+            Aim(control, 32);
+            biggest = MathF.Max(biggest, rig.transform.position.Y - before);
+        }
+        Assert.InRange(biggest, 0.5f, 16f);
+        Assert.Equal(132f, rig.transform.position.Y, 0);
+    }
+
+    [Fact]
+    public void However_fast_the_target_climbs_the_camera_never_trails_it_by_more_than_its_lag()
+    {
+        var (rig, control) = Follower();
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            float target = frame * 20f;
+            Aim(control, target);
+            Assert.InRange(rig.transform.position.Y, target + 100 - 64.01f, target + 100);
+        }
+        // A whole floor at once (the well filling in under the player).
+        Aim(control, 600 + 256);
+        Assert.InRange(rig.transform.position.Y, 856 + 100 - 64.01f, 856 + 100);
+    }
+
+    [Fact]
+    public void A_timed_move_still_arrives_in_its_time_and_a_snap_arrives_at_once()
+    {
+        var (rig, control) = Follower();
+        control.SetDestination(new Vector2(0, 200), 0.2f);
+        runner.Step(7);
+        Assert.Equal(300f, rig.transform.position.Y, 3);
+
+        control.SetDestination(new Vector2(0, -50), 0f);
+        control.Approaches(true);
+        Assert.Equal(50f, rig.transform.position.Y, 3);
+    }
+
     [Fact]
     public void A_shake_ends_after_its_time_and_leaves_the_camera_on_its_rig()
     {
