@@ -34,6 +34,9 @@ public sealed partial class AdManager
     /// <summary>The give-up button.</summary>
     public void OnTimeOut() => isTimeOut = true;
 
+    /// <summary>A rewarded or interstitial flow is under way: waiting, or an ad on screen.</summary>
+    public static bool IsShowingAd => showing;
+
     /// <summary>The waiting panel is up (for the bot and tests).</summary>
     public static bool IsWaiting => main?.panel is { activeSelf: true };
 

@@ -2,6 +2,7 @@ using Stackwell.Ads;
 using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Ads;
+using Stackwell.Engine.Device;
 using Stackwell.Engine.UI;
 using Stackwell.Scenes;
 using static Stackwell.Tests.Ads.AdWorld;
@@ -272,6 +273,18 @@ public class AdManagerTests
     {
         using var world = new AdWorld();
         Book[name](world);
+    }
+
+    [Fact]
+    public void A_network_that_needs_the_internet_is_started_only_once_the_device_is_online()
+    {
+        var device = new FakeDeviceFacts { IsOnline = false };
+        using var world = new AdWorld(new FakeAdNetwork { NeedsInternet = true }, device);
+        world.Step(3);
+        Assert.Equal(0, world.Network.InitializeCalls);
+        device.IsOnline = true;
+        world.Step(2);
+        Assert.Equal(1, world.Network.InitializeCalls);
     }
 
     [Fact]

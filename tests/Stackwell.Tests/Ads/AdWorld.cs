@@ -3,6 +3,7 @@ using Stackwell.Ads;
 using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Ads;
+using Stackwell.Engine.Device;
 using Stackwell.Scenes;
 
 namespace Stackwell.Tests.Ads;
@@ -18,14 +19,18 @@ internal sealed class AdWorld : IDisposable
 
     public readonly ManualClock Clock = new();
     public readonly EngineLoop Loop;
-    public readonly FakeAdNetwork Network = new();
+    public readonly FakeAdNetwork Network;
     public readonly List<string> Log = new();
     public AdManager Manager;
 
-    /// <param name="network">The network to run over; the hand-driven <see cref="Network"/> when null.</param>
-    public AdWorld(IAdNetwork? network = null)
+    /// <param name="network">The network to run over; a fresh hand-driven one when null.</param>
+    /// <param name="device">The device facts the manager sees; offline ones when null.</param>
+    public AdWorld(IAdNetwork? network = null, IDeviceFacts? device = null)
     {
         GameStatics.ResetAll();
+        Network = network as FakeAdNetwork ?? new FakeAdNetwork();
+        if (device is not null)
+            DeviceFacts.Current = device;
         Loop = new EngineLoop(Clock);
         SceneManager.Register("Test", _ => { });
         SceneManager.LoadScene("Test");
