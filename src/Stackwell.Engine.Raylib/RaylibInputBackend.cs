@@ -58,6 +58,8 @@ public sealed class RaylibInputBackend : IInputBackend
 
     public bool IsGamepadConnected => RL.IsGamepadAvailable(Pad);
 
+    public bool HasFocus => RL.IsWindowFocused() && !RL.IsWindowMinimized();
+
     public bool IsGamepadButtonDown(GamepadButton button)
     {
         var b = KeyMap.Pad[(int)button];

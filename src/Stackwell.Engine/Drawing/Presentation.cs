@@ -6,8 +6,8 @@ namespace Stackwell.Engine.Drawing;
 
 /// <summary>
 /// Wires screen, hands and sound into a loop: the input phase reads the hardware and the game's five
-/// buttons first (UI event systems add themselves after), the draw phase draws the frame and advances
-/// the sound voices. Headless runs pass nothing and get the null backends, with the same state.
+/// buttons first (UI event systems add themselves after) and tells of focus lost or regained, the draw
+/// phase draws the frame and advances the sound voices. Headless runs pass nothing and get the null backends, with the same state.
 /// </summary>
 public static class Presentation
 {
@@ -19,16 +19,18 @@ public static class Presentation
         AudioSystem.Backend = audio ?? new NullAudioBackend();
 
         var renderer = new FrameRenderer();
-        loop.InputPhase.Insert(0, ReadInput);
+        loop.InputPhase.Insert(0, () => ReadInput(loop));
         loop.DrawPhase.Add(renderer.Draw);
         loop.DrawPhase.Add(AudioSystem.Update);
         return renderer;
     }
 
-    static void ReadInput()
+    static void ReadInput(EngineLoop loop)
     {
         InputSystem.Update();
         GameButtons.Update();
+        if (InputSystem.focusChanged)
+            ApplicationPause.Send(loop, pause: !InputSystem.hasFocus);
     }
 
     /// <summary>Every process-wide value of the presentation layer back to its start (tests).</summary>

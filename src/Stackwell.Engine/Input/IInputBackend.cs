@@ -38,4 +38,7 @@ public interface IInputBackend
     bool IsGamepadButtonDown(GamepadButton button);
     /// <summary>Left stick, each axis in [-1, 1], y positive downwards as raw pads report it.</summary>
     Vector2 LeftStick { get; }
+
+    /// <summary>The window is in front with the keyboard and not minimised; a backend without a window always is.</summary>
+    bool HasFocus => true;
 }

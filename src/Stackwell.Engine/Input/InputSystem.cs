@@ -41,38 +41,49 @@ public static class InputSystem
     public static IReadOnlyList<int> typedThisFrame => typed;
     public static int windowWidth { get; private set; } = 540;
     public static int windowHeight { get; private set; } = 960;
+    /// <summary>The window is in front and not minimised (see <see cref="IInputBackend.HasFocus"/>).</summary>
+    public static bool hasFocus { get; private set; } = true;
+    /// <summary>Focus came or went since the last frame.</summary>
+    public static bool focusChanged { get; private set; }
 
     /// <summary>Reads the backend; the loop's input phase calls this first.</summary>
     public static void Update()
     {
         windowWidth = Math.Max(1, backend.WindowWidth);
         windowHeight = Math.Max(1, backend.WindowHeight);
+        bool focus = backend.HasFocus;
+        focusChanged = focus != hasFocus;
+        hasFocus = focus;
+        // A window in the background takes nothing from the hands: what they held reads as let go,
+        // and what they press or type meanwhile is meant for another window.
         Array.Clear(keyPressQueued);
         for (Key k; (k = backend.ReadKeyPressed()) != Key.None;)
-            if ((uint)k < (uint)keyPressQueued.Length) keyPressQueued[(int)k] = true;
+            if (focus && (uint)k < (uint)keyPressQueued.Length) keyPressQueued[(int)k] = true;
         for (var i = 1; i < keys.Length; i++)
         {
             keysBefore[i] = keys[i];
-            keys[i] = backend.IsKeyDown((Key)i) || keyPressQueued[i];
+            keys[i] = focus && (backend.IsKeyDown((Key)i) || keyPressQueued[i]);
         }
         gamepadConnected = backend.IsGamepadConnected;
         for (var i = 1; i < pad.Length; i++)
         {
             padBefore[i] = pad[i];
-            pad[i] = gamepadConnected && backend.IsGamepadButtonDown((GamepadButton)i);
+            pad[i] = focus && gamepadConnected && backend.IsGamepadButtonDown((GamepadButton)i);
         }
-        leftStick = gamepadConnected ? backend.LeftStick : Vector2.Zero;
+        leftStick = focus && gamepadConnected ? backend.LeftStick : Vector2.Zero;
         for (var i = 0; i < mouse.Length; i++)
         {
             mouseBefore[i] = mouse[i];
-            mouse[i] = backend.IsMouseButtonDown((MouseButton)i);
+            mouse[i] = focus && backend.IsMouseButtonDown((MouseButton)i);
         }
         mousePosition = backend.MousePosition;
-        mouseWheel = backend.MouseWheel;
+        mouseWheel = focus ? backend.MouseWheel : 0;
         touches.Clear();
-        for (var i = 0; i < backend.TouchCount; i++) touches.Add(backend.GetTouch(i));
+        if (focus)
+            for (var i = 0; i < backend.TouchCount; i++) touches.Add(backend.GetTouch(i));
         typed.Clear();
-        for (int c; (c = backend.ReadChar()) != 0;) typed.Add(c);
+        for (int c; (c = backend.ReadChar()) != 0;)
+            if (focus) typed.Add(c);
     }
 
     public static bool GetKey(Key key) => keys[(int)key];
@@ -109,5 +120,7 @@ public static class InputSystem
         gamepadConnected = false;
         windowWidth = 540;
         windowHeight = 960;
+        hasFocus = true;
+        focusChanged = false;
     }
 }

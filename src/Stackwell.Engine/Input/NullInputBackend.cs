@@ -20,6 +20,8 @@ public sealed class NullInputBackend : IInputBackend
     public float MouseWheel { get; set; }
     public bool IsGamepadConnected { get; set; }
     public Vector2 LeftStick { get; set; }
+    /// <summary>False stands for a window in the background or minimised.</summary>
+    public bool HasFocus { get; set; } = true;
 
     public bool IsKeyDown(Key key) => Keys[(int)key];
     public bool IsMouseButtonDown(MouseButton button) => MouseButtons[(int)button];

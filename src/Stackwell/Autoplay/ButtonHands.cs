@@ -42,4 +42,5 @@ public sealed class ButtonHands : IInputBackend
     public bool IsGamepadConnected => hardware.IsGamepadConnected;
     public bool IsGamepadButtonDown(GamepadButton button) => hardware.IsGamepadButtonDown(button);
     public Vector2 LeftStick => hardware.LeftStick;
+    public bool HasFocus => hardware.HasFocus;
 }

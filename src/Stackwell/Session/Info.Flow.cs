@@ -27,6 +27,8 @@ public sealed partial class Info
     const float DoorByeTime = 0.5f;
     const float DoorByeDestroyDelay = 0.3f;
     const float BossWaitAfterFloor = 2f;
+    const float BackSkyX = 127f;
+    const float BackSkyScale = 4f;
 
     /// <summary>The picture of the door the player came through, shown until it fades.</summary>
     GameObject? byeDoor;
@@ -449,8 +451,8 @@ public sealed partial class Info
     /// <summary>Raises the graves of the current floor.</summary>
     void ShowFloorGraves() { }
 
-    /// <summary>The lower edge of the play area; null until the character markers exist.</summary>
-    float? PlayAreaBottom() => null;
+    /// <summary>The lower edge of the play area: the characters' bottom marker, where the scene has one.</summary>
+    static float? PlayAreaBottom() => Characters.CharAttach.main?.rectDown?.transform.position.Y;
 
     /// <summary>Points this scene's scene change at the fall scene.</summary>
     void SetNextSceneToFall() { }
@@ -461,8 +463,17 @@ public sealed partial class Info
     /// <summary>Shows the room sign of the shop (1), the inn (2) or the boss floor (3).</summary>
     void ShowRoomSign(int type) { }
 
-    /// <summary>The far sky behind a tower floor, scale 4, at (127, well bottom + 32 + elevation of the last floor, 50).</summary>
-    void CreateBackSky() { }
+    /// <summary>The far sky behind a tower floor, scale 4, above the tower's last floor: x 127, the well's bottom + 32 + that floor's elevation.</summary>
+    void CreateBackSky()
+    {
+        if (backSkyObj is null || Floor.FillIn.main is not { } well)
+            return;
+        int lastFloor = Math.Max(0, (int)exptable.floorMax - 1);
+        var at = new Vector2(BackSkyX, well.transform.position.Y + Floor.Block.Cell + Floor.FillIn.GetElevation(lastFloor));
+        var sky = GameObject.Instantiate(backSkyObj, at);
+        sky.transform.localScale = new Vector2(BackSkyScale, BackSkyScale);
+        sky.SetActive(true);
+    }
 
     /// <summary>The character chosen on the character select screen, when one was.</summary>
     GameObject? ChosenCharacterTemplate() => null;

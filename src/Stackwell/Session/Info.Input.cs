@@ -10,7 +10,7 @@ namespace Stackwell.Session;
 /// <see cref="Key2"/> readers. During play the attack button only attacks, so a menu opened later
 /// never sees a stale attack press.
 /// </summary>
-public sealed partial class Info
+public sealed partial class Info : IApplicationPauseHandler
 {
     /// <summary>Where the on-screen buttons sit beside the session manager.</summary>
     public static readonly string[] ButtonPaths =
@@ -134,7 +134,7 @@ public sealed partial class Info
                 button.Up();
     }
 
-    /// <summary>The application lost or regained the foreground.</summary>
+    /// <summary>The application lost or regained the foreground (the window lost focus or was minimised, or came back).</summary>
     public void OnApplicationPause(bool pause)
     {
         if (pause)
