@@ -27,7 +27,8 @@ public sealed class BackgroundTests : IDisposable
 
         Assert.Equal(look, world.Field.backSprite?.Name);
         Assert.Equal(look + "_pandora", world.Field.backPandoraSprite?.Name);
-        Assert.All(TowerWorld.All<SpriteRenderer>().Where(r => r.sprite?.Name.StartsWith("bg_") == true && !r.sprite.Name.StartsWith("bg_sky")),
+        // The far sky (its bands and moon) is no part of the wall.
+        Assert.All(TowerWorld.All<SpriteRenderer>().Where(r => r.sprite?.Name.StartsWith("bg_") == true && r.transform.root.name != "BackSky"),
             r => Assert.Equal(look, r.sprite!.Name));
     }
 }
