@@ -5,6 +5,7 @@ using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Floor;
 using Stackwell.Items;
+using Stackwell.Menus;
 using Stackwell.Scenes;
 using Stackwell.Session;
 
@@ -36,6 +37,7 @@ public static class GameStatics
         ItemList.ResetStatics();
         ItemEffect.ResetStatics();
         Chest.ResetStatics();
+        UIBag.ResetStatics();
 
         FillIn.ResetStatics();
         FallBlock.ResetStatics();

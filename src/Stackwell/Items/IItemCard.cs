@@ -4,4 +4,10 @@ namespace Stackwell.Items;
 public interface IItemCard
 {
     void SetRollData(int tempID, int min, int max, int sp, int knock, float valueRate, int spid, int splv, int shopValue);
+
+    /// <summary>The card of an empty slot: only its "no item" line shows.</summary>
+    void SetNoData() { }
+
+    /// <summary>Shows or hides the price and the sold-out mark (a counter shows them, the bag does not).</summary>
+    void ShowPrice(bool shown) { }
 }

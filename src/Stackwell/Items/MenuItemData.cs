@@ -92,6 +92,30 @@ public sealed class MenuItemData : Component, IItemCard
             SetText(itemType, Label(KindLabel) + KindName(type));
     }
 
+    /// <summary>The card of an empty slot: only the "no item" line.</summary>
+    public void SetNoData()
+    {
+        Show(itemNoData, true);
+        Show(itemImage, false);
+        Show(itemName, false);
+        Show(itemValue, false);
+        Show(itemType, false);
+        Show(itemText, false);
+        Show(itemDamage, false);
+        Show(itemSpeed, false);
+        Show(itemKnockBack, false);
+        Show(itemSpecial, false);
+        Show(itemSold, false);
+    }
+
+    /// <summary>The price line shows at a counter; the bag hides it and the sold-out stamp.</summary>
+    public void ShowPrice(bool shown)
+    {
+        Show(itemValue, shown);
+        if (!shown)
+            Show(itemSold, false);
+    }
+
     /// <summary>The good's description with its amount written the same in every language and locale.</summary>
     public static string Description(DataItem item) =>
         DataBase.GetDataText(item.dataTextID).Replace("[volume]", item.effectvalue.ToString(CultureInfo.InvariantCulture));

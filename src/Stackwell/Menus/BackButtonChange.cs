@@ -22,15 +22,22 @@ public sealed class BackButtonChange : Component
     /// <summary>The menu state last seen.</summary>
     public bool old;
 
-    protected override void Awake()
+    protected override void Awake() => TakeDefaults();
+
+    protected override void Start()
+    {
+        // A switcher given its target after it woke takes the defaults now.
+        TakeDefaults();
+        old = Info.main?.isMenu ?? false;
+    }
+
+    void TakeDefaults()
     {
         if (target is null)
             return;
         spriteDefault ??= target.initSprite ?? target.GetComponent<Engine.UI.UIImage>()?.sprite;
         spriteDefaultDown ??= target.spritePush;
     }
-
-    protected override void Start() => old = Info.main?.isMenu ?? false;
 
     protected override void Update()
     {

@@ -44,7 +44,7 @@ public sealed class Roll2 : Component
     public float animeSP => DataBase.baseRollSP * animeSpeedRate;
 
     /// <summary>The panel's own key reader (on its object), if it has one.</summary>
-    public Key2? Key => key;
+    public Key2? Key => key ??= GetComponent<Key2>();
 
     /// <summary>The panel is showing at all (unrolling, open or rolling up).</summary>
     public bool isShown => gameObject.activeSelf;

@@ -31,8 +31,8 @@ public static class PanelKit
     static readonly Vector4 ClothBorder = new(10, 10, 10, 10);
     const float ClothInset = 24;
 
-    // The dialog grows down from its top edge in a few steps.
-    const int ChoiceSteps = 5;
+    // Boxes and the dialog grow down from their top edge in a few steps.
+    const int BoxSteps = 5;
     static readonly Vector4 ChoiceBorder = new(7, 7, 7, 7);
     static readonly Vector2 OptionSize = new(150, 56);
     const float OptionBottom = 16;
@@ -147,7 +147,19 @@ public static class PanelKit
         return frames;
     }
 
-    /// <summary>The content rectangle of a panel made by <see cref="Cloth"/> or <see cref="Choice"/>.</summary>
+    /// <summary>
+    /// A framed panel of one sliced sprite (a card, a dialog, a sign) that opens downwards from its top
+    /// edge in a few steps and shows its content, inset by <paramref name="inset"/>, at the end.
+    /// </summary>
+    public static Roll2 Box(Transform parent, string name, string sprite, Vector4 border, Vector2 anchor, Vector2 at, Vector2 size, float inset = 8, bool withKeys = true)
+    {
+        var (rt, image) = Skeleton(parent, name, "Frame", border, anchor, at, size);
+        var content = Rect(rt.transform, "Content").Stretch(inset);
+        var look = Graphics.GetSprite(sprite);
+        return Unroll(rt, image, content, look is null ? [] : Enumerable.Repeat(look, BoxSteps).ToArray(), withKeys);
+    }
+
+    /// <summary>The content rectangle of a panel made by this kit.</summary>
     public static Transform Content(Roll2 roll) => roll.data!.transform;
 
     /// <summary>
@@ -157,17 +169,15 @@ public static class PanelKit
     /// </summary>
     public static ChoicePanel Choice(Transform parent, string name, Vector2 anchor, Vector2 at, Vector2 size)
     {
-        var (rt, image) = Skeleton(parent, name, "Frame", ChoiceBorder, anchor, at, size);
-        var content = Rect(rt.transform, "Choose").Stretch();
-        var question = Text(content.transform, "Question", Ink, TextAnchor.MiddleCenter, new(0.5f, 1), new(0, -16), new(size.X - 32, size.Y - OptionSize.Y - OptionBottom - 24));
-        var look = Graphics.GetSprite("ui_choice");
-        var roll = Unroll(rt, image, content, look is null ? [] : Enumerable.Repeat(look, ChoiceSteps).ToArray(), withKeys: true);
+        var roll = Box(parent, name, "ui_choice", ChoiceBorder, anchor, at, size, inset: 0);
+        var content = Content(roll);
+        var question = Text(content, "Question", Ink, TextAnchor.MiddleCenter, new(0.5f, 1), new(0, -16), new(size.X - 32, size.Y - OptionSize.Y - OptionBottom - 24));
         var key = roll.GetComponent<Key2>()!;
 
         var choose = content.gameObject.AddComponent<MenuChoose>();
         choose.key = key;
-        var (leftImage, leftText) = Option(content.transform, "Left", "ui_choice_left", new(0.25f, 0), choose, MenuChoose.Left);
-        var (rightImage, rightText) = Option(content.transform, "Right", "ui_choice_right", new(0.75f, 0), choose, MenuChoose.Right);
+        var (leftImage, leftText) = Option(content, "Left", "ui_choice_left", new(0.25f, 0), choose, MenuChoose.Left);
+        var (rightImage, rightText) = Option(content, "Right", "ui_choice_right", new(0.75f, 0), choose, MenuChoose.Right);
         choose.leftImage = leftImage;
         choose.rightImage = rightImage;
         choose.leftText = leftText;
@@ -178,7 +188,7 @@ public static class PanelKit
         choose.rightSpriteOn = Graphics.GetSprite("ui_choice_right_on");
 
         // The arrow points at the left option from its left; the right option is half the width on.
-        var arrow = Image(content.transform, "Arrow", "ui_arrow_0", new(0.25f, 0), new(-OptionSize.X / 2 - 4, OptionBottom + OptionSize.Y / 2));
+        var arrow = Image(content, "Arrow", "ui_arrow_0", new(0.25f, 0), new(-OptionSize.X / 2 - 4, OptionBottom + OptionSize.Y / 2));
         arrow.rectTransform.pivot = new(1, 0.5f);
         arrow.frames = Frames("ui_arrow_");
         arrow.framesPerSecond = 3;

@@ -79,7 +79,11 @@ public static class SessionSceneKit
 
         configure?.Invoke(info);
         infoObject.SetActive(true);
-        return new SessionSceneParts(info, camera, canvas, fade, numbers, buttons);
+        var parts = new SessionSceneParts(info, camera, canvas, fade, numbers, buttons);
+        // Every scene with a player can be paused; the title's start menu is its own.
+        if (place != Place.none)
+            PauseMenuKit.Build(parts);
+        return parts;
     }
 
     /// <summary>The sound manager with its eight channels, unless one already lives (it survives scene loads).</summary>

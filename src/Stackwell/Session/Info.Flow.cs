@@ -379,7 +379,8 @@ public sealed partial class Info
     /// <summary>The fresh-run resets of the parts a run spans, after the session's own.</summary>
     void ResetRunParts()
     {
-        // The player's and the well's resets come with them; the bag's screen with the bag.
+        // The player's and the well's resets come with them.
+        Menus.UIBag.DataInit();
     }
 
     ICameraTarget? CameraTarget => cameraTarget ??= cameraCtrl?.GetComponent<ICameraTarget>();

@@ -157,12 +157,17 @@ public sealed partial class Info : IApplicationPauseHandler
         return null;
     }
 
-    // The pause menu and the trade counter come with the menus; until then the menu button only
-    // presses its virtual key.
-    void StartPauseMenu() { }
+    /// <summary>The pause menu of this scene (on <see cref="gameMenu"/>), if it has one.</summary>
+    public Menu? PauseMenu => gameMenu?.GetComponent<Menu>();
+
+    void StartPauseMenu()
+    {
+        if (PauseMenu is { } menu)
+            StartRoutine(menu.StartMenu());
+    }
 
     /// <summary>Makes a running trade counter quit; false when there is none.</summary>
     bool QuitRunningCounter() => false;
 
-    void QuitMenu() { }
+    void QuitMenu() => PauseMenu?.ForceQuit();
 }
