@@ -519,7 +519,7 @@ public sealed partial class Info : Component
     /// <summary>Debug: shows the other language.</summary>
     public void Localize() => StringLocalize.none = !StringLocalize.none;
 
-    /// <summary>No advertisement here yet: a wait that ends at once.</summary>
+    /// <summary>A wait that ends at once; rewarded ads are shown through <see cref="Ads.AdManager.ShowReward"/>.</summary>
     public System.Collections.IEnumerator ShowRewardedAd()
     {
         yield break;
