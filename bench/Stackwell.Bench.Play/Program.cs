@@ -26,8 +26,8 @@ var hands = new ButtonHands(InputSystem.Backend);
 InputSystem.Backend = hands;
 Graphics.Atlas = ArtLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "art"));
 Prefs.Open(dataDir, _ => { });
-PlayScene.withSound = false;
-PlayScene.Register();
+SoundScene.withSound = false;
+GameScenes.Register();
 SceneManager.LoadScene(PlayScene.Name);
 
 var botObject = new GameObject("Autoplayer");

@@ -49,7 +49,7 @@ public static class GameStartup
     {
         DataFaultScene.Register();
         GalleryScene.Register();
-        PlayScene.Register();
+        GameScenes.Register();
         BackendSmokeScene.Register();
         SessionHudScene.Register();
         Stackwell.Scenes.Showcase.TitleShowcaseScene.Register();

@@ -33,6 +33,9 @@ public static class GameStatics
         Key2.ResetStatics();
         Sound.ResetStatics();
         SoundStart.ResetStatics();
+        NextSceneVer2.ResetStatics();
+        SceneCtrl.ResetStatics();
+        SceneCtrlLoad.ResetStatics();
 
         ItemList.ResetStatics();
         ItemEffect.ResetStatics();
@@ -41,6 +44,7 @@ public static class GameStatics
 
         FillIn.ResetStatics();
         FallBlock.ResetStatics();
+        GraveOnline.ResetStatics();
 
         CharAttach.ResetStatics();
         CharBase.ResetStatics();
@@ -51,6 +55,9 @@ public static class GameStatics
         AdManager.ResetStatics();
 
         RunFigures.ResetStatics();
-        PlayScene.withSound = true;
+        SoundScene.ResetStatics();
+        ShopScene.ResetStatics();
+        InnScene.ResetStatics();
+        BossScene.ResetStatics();
     }
 }

@@ -3,6 +3,9 @@ namespace Stackwell.Engine;
 /// <summary>
 /// Scenes are named builders: loading one runs its builder, which makes the scene's objects.
 /// A load asked for during a frame happens at the end of that frame; outside a frame, at once.
+/// A scene may be asked for by its path ("Scenes/Fade/BlackFade"): its name is the last part.
+/// A scene loaded on top leaves the active scene as it was, so what the game makes at run time
+/// keeps going into the scene it plays in, not into an overlay that goes away.
 /// </summary>
 public static class SceneManager
 {
@@ -23,12 +26,34 @@ public static class SceneManager
 
     public static int sceneCount => loaded.Count;
 
+    /// <summary>A scene asked for in place of the others waits for the end of this frame.</summary>
+    public static bool isReplacePending
+    {
+        get
+        {
+            foreach (var (_, mode) in pendingLoads)
+                if (mode == LoadSceneMode.Single) return true;
+            return false;
+        }
+    }
+
     public static void Register(string name, Action<Scene> build) => builders[name] = build;
-    public static bool IsRegistered(string name) => builders.ContainsKey(name);
+    public static bool IsRegistered(string name) => builders.ContainsKey(NameOf(name));
     public static IEnumerable<string> RegisteredNames => builders.Keys;
+
+    /// <summary>
+    /// The scene name of a name or a path: a registered name as it is, else the part after the last '/'.
+    /// </summary>
+    public static string NameOf(string nameOrPath)
+    {
+        if (builders.ContainsKey(nameOrPath)) return nameOrPath;
+        int slash = nameOrPath.LastIndexOf('/');
+        return slash < 0 ? nameOrPath : nameOrPath[(slash + 1)..];
+    }
 
     public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        name = NameOf(name);
         if (!builders.ContainsKey(name)) throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
         if (EngineLoop.CurrentOrNull is { InFrame: true }) pendingLoads.Add((name, mode));
         else Load(name, mode);
@@ -47,6 +72,10 @@ public static class SceneManager
     {
         foreach (var s in loaded)
             if (s.name == name) return s;
+        var file = NameOf(name);
+        if (file != name)
+            foreach (var s in loaded)
+                if (s.name == file) return s;
         return null;
     }
 
@@ -99,7 +128,8 @@ public static class SceneManager
 
         var scene = new Scene(name);
         loaded.Add(scene);
-        activeScene = scene;
+        if (mode == LoadSceneMode.Single || activeScene is null)
+            activeScene = scene;
         var outer = building;
         building = scene;
         try { builders[name](scene); }

@@ -12,7 +12,8 @@ namespace Stackwell.Autoplay;
 /// stands, how high each column is stacked, where blocks fall and how fast — and holds the five game
 /// buttons through its <see cref="ButtonHands"/>, nothing else. Every frame it picks a column to stand
 /// in: the highest it can reach and stay in, never through a column whose block lands before it is out
-/// again, and above the target row while the well fills. The route is in <see cref="RoutePlanner"/>.
+/// again, and above the target row while the well fills. The route is in <see cref="RoutePlanner"/>;
+/// doors and the rooms behind them in <see cref="DoorHabit"/>.
 /// It has its own random source, so its choices never move the game's draws.
 /// </summary>
 public sealed class Autoplayer : Component
@@ -37,6 +38,7 @@ public sealed class Autoplayer : Component
 
     readonly WellView view = new();
     RoutePlanner planner = new(new System.Random(0));
+    DoorHabit doors = new(new System.Random(0));
     int tapLeft;
     int hangFrames;
 
@@ -46,6 +48,7 @@ public sealed class Autoplayer : Component
     protected override void Awake()
     {
         planner = new RoutePlanner(new System.Random(unchecked(seed * 7919 + 17)));
+        doors = new DoorHabit(new System.Random(unchecked(seed * 104729 + 31)));
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
@@ -71,10 +74,18 @@ public sealed class Autoplayer : Component
         }
 
         var feet = player.transform.position;
+        if (info.place != Place.tower)
+        {
+            var (move, enter) = doors.InRoom(info, feet.X);
+            Press(GameButtons.Left, move < 0);
+            Press(GameButtons.Right, move > 0);
+            Jump(enter);
+            return;
+        }
         bool grounded = player.JumpGroundCheck();
         view.Refresh(feet.Y);
         var me = new RoutePlanner.Body(feet, grounded, StandingColumn(feet), player);
-        int target = planner.Choose(view, me);
+        int target = doors.TowerTarget(info) ?? planner.Choose(view, me);
         Steer(me, target, body.velocity, info);
     }
 
@@ -97,8 +108,8 @@ public sealed class Autoplayer : Component
 
         Press(GameButtons.Left, move < 0);
         Press(GameButtons.Right, move > 0);
-        // At a door the jump button walks through it: stay on the floor.
-        Jump(climb && !info.GetDoorTouch());
+        // At a door the jump button walks through it: only when going through it.
+        Jump(doors.WantsIn(info) || climb && !info.GetDoorTouch());
     }
 
     /// <summary>A higher column next in the walking direction, close enough to jump onto.</summary>

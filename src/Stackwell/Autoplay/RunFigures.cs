@@ -5,12 +5,14 @@ namespace Stackwell.Autoplay;
 
 /// <summary>
 /// The game's figures for the end-of-run report: the floor the player sees, how the player died each
-/// time, its level and coins. <see cref="Install"/> starts listening for deaths; <see cref="Collect"/>
+/// time, its level and coins, the doors it took and the scenes it went through. <see cref="Install"/> starts listening for deaths; <see cref="Collect"/>
 /// hands every figure to the report.
 /// </summary>
 public static class RunFigures
 {
     static readonly List<MessageType> deaths = new();
+    static readonly List<string> scenes = new();
+    static int doors;
 
     public static IReadOnlyList<MessageType> Deaths => deaths;
 
@@ -20,7 +22,17 @@ public static class RunFigures
         // A second run in the same process must not hear every death twice.
         CharBase.deathLog -= Record;
         CharBase.deathLog += Record;
+        scenes.Clear();
+        doors = 0;
+        SceneCtrlLoad.sceneStarted -= RecordScene;
+        SceneCtrlLoad.sceneStarted += RecordScene;
+        Info.doorTaken -= RecordDoor;
+        Info.doorTaken += RecordDoor;
     }
+
+    static void RecordScene(string name) => scenes.Add(name);
+
+    static void RecordDoor(ISceneDoor door) => doors++;
 
     static void Record(CharBase who, MessageType cause)
     {
@@ -40,11 +52,18 @@ public static class RunFigures
         var player = Info.main?.pc as Player;
         set("level", player?.LV);
         set("coins", player?.myCoin);
+        // Doors walked through from tower floors, and every scene the run was in, in order.
+        set("doors", doors);
+        set("scenes", scenes.ToArray());
     }
 
     public static void ResetStatics()
     {
         deaths.Clear();
+        scenes.Clear();
+        doors = 0;
+        SceneCtrlLoad.sceneStarted -= RecordScene;
+        Info.doorTaken -= RecordDoor;
         CharBase.deathLog -= Record;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stackwell.Data;
 using Stackwell.Engine;
-using Stackwell.Engine.Audio;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Input;
 using Stackwell.Engine.UI;
@@ -48,6 +47,7 @@ public static class SessionSceneKit
     /// </summary>
     public static SessionSceneParts Build(Place place, Action<Info>? configure = null)
     {
+        new GameObject("SceneCtrlLoad").AddComponent<SceneCtrlLoad>();
         var camera = MainCamera();
         if (UIEventSystem.current is null)
             new GameObject("EventSystem").AddComponent<UIEventSystem>();
@@ -76,6 +76,7 @@ public static class SessionSceneKit
         DebugToggles(canvasObject.transform, info);
         var buttons = Buttons(canvasObject.transform, info);
         var fade = FadeCanvas(info);
+        info.nextScene = SceneChange(SceneType.NewTitle).gameObject;
 
         configure?.Invoke(info);
         infoObject.SetActive(true);
@@ -84,23 +85,6 @@ public static class SessionSceneKit
         if (place != Place.none)
             PauseMenuKit.Build(parts);
         return parts;
-    }
-
-    /// <summary>The sound manager with its eight channels, unless one already lives (it survives scene loads).</summary>
-    public static Sound EnsureSound(IReadOnlyDictionary<int, AudioClip> clips)
-    {
-        foreach (var scene in SceneManager.loadedScenes)
-            foreach (var root in scene.rootObjects)
-                if (root.GetComponent<Sound>() is { IsAlive: true } existing)
-                    return existing;
-        var obj = new GameObject("Sound");
-        obj.SetActive(false);
-        for (int i = 0; i < Sound.ChannelCount; i++)
-            obj.AddComponent<AudioChannel>();
-        var sound = obj.AddComponent<Sound>();
-        sound.audioClip = Sound.ClipsByNumber(clips);
-        obj.SetActive(true);
-        return sound;
     }
 
     static Camera MainCamera()
@@ -373,6 +357,22 @@ public static class SessionSceneKit
         fade.raycastTarget = false;
         info.fadeImage = fade;
         return canvas;
+    }
+
+    /// <summary>
+    /// The scene's way out: through the black fade, once the session's fade-out allows it. The session
+    /// points it elsewhere (the boss floor, a retry) before it lets it go.
+    /// </summary>
+    public static NextSceneVer2 SceneChange(SceneType to, GameObject? on = null)
+    {
+        on ??= new GameObject("NextScene");
+        var change = on.AddComponent<NextSceneVer2>();
+        change.nextScene = to;
+        change.changeMethod = ChangeMethod.NextSceneSingleLoadFadeIn;
+        change.fadeType = FadeType.BlackFade;
+        change.isNextFlag = true;
+        change.SetNextScene();
+        return change;
     }
 
     // ---- Small builders ----

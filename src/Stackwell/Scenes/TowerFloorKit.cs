@@ -31,7 +31,7 @@ public static class TowerFloorKit
     /// <summary>Blocks appear 430 above the pivot: just over the top of the view with the floor line low.</summary>
     const float PivotLift = 100;
     /// <summary>The floor's walking surface sits at this line of the view (the same line the zoom keeps).</summary>
-    const float FloorLine = 137, ViewHeight = 480;
+    public const float FloorLine = 137, ViewHeight = 480;
     /// <summary>
     /// The camera glides after the player's height: a hop (about 68 high) stays inside the dead zone, and
     /// trailing at most three cells keeps over 240 units of the well in view above the player's feet.

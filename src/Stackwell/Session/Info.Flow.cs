@@ -176,7 +176,7 @@ public sealed partial class Info
                 if (floorNum != floorCheck)
                     FloorUpdate();
                 else if (exptable.floorMax <= floorCheck + 1)
-                    BossGo(BossWaitAfterFloor);
+                    StartRoutine(BossGo(BossWaitAfterFloor));
             }
         }
 
@@ -217,10 +217,7 @@ public sealed partial class Info
         {
             var effect = GameObject.Instantiate(saveDoorEffect, at);
             effect.SetActive(true);
-            float lifetime = effect.GetComponent<ParticleEffect>() is { } particles
-                ? particles.duration + particles.startLifetime
-                : 0f;
-            GameObject.Destroy(effect, lifetime);
+            GameObject.Destroy(effect, Floor.Block.EffectLife(effect, withLifetime: true));
         }
         Sound.Play(44, 3, false);
         byeDoor = null;
@@ -275,6 +272,7 @@ public sealed partial class Info
             saveDoorPos = nextSceneDoor.transform.position;
             saveDoorSprite = door.doorSprite;
             saveDoorEffect = door.byeEffect;
+            NoteDoorTaken(door);
         }
         if (nextSceneDoor is not null)
         {
@@ -446,17 +444,11 @@ public sealed partial class Info
 
     // ---- Seams: the parts that come later fill these in; each is called where its step stands. ----
 
-    /// <summary>The wait before the boss floor, in seconds.</summary>
-    void BossGo(float seconds) { }
-
     /// <summary>Raises the graves of the current floor.</summary>
     void ShowFloorGraves() { }
 
     /// <summary>The lower edge of the play area: the characters' bottom marker, where the scene has one.</summary>
     static float? PlayAreaBottom() => Characters.CharAttach.main?.rectDown?.transform.position.Y;
-
-    /// <summary>Points this scene's scene change at the fall scene.</summary>
-    void SetNextSceneToFall() { }
 
     /// <summary>Opens the result panel after a death.</summary>
     void OpenResultPanel() { }

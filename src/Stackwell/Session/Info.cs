@@ -143,6 +143,7 @@ public sealed partial class Info : Component
         left = 0;
         isLeftUP = isDoorDbg = isLoadTutorial = false;
         dbgcharID = dbgitemID = 0;
+        ResetDoorStatics();
     }
 
     // ---- Per scene. ----
@@ -208,7 +209,8 @@ public sealed partial class Info : Component
     // Floor and collapse
     public bool isNotDoor;
     public bool isGrave;
-    public Vector2 gravePos;
+    /// <summary>Where this floor's three graves stand (the left edge of their cells).</summary>
+    public Vector2[] gravePos = new Vector2[3];
     public bool isFall;
     public bool isFallStage;
     /// <summary>The ground row that falls block by block when the tower collapses; the well refills it every floor.</summary>
@@ -385,6 +387,9 @@ public sealed partial class Info : Component
             // Right after launch the next door lottery is skipped; after a retry it is not.
             isNotDoor = !isRetry;
         }
+        // The retry belongs to this scene alone.
+        isRetryFloor = isRetry;
+        isRetry = false;
         StartFadeIn();
         RestoreSuperCool();
         if (playerCreate)

@@ -209,4 +209,21 @@ public class LifecycleTests
         Assert.Null(GameObject.Find("overlay"));
         Assert.True(loader.IsAlive);
     }
+
+    [Fact]
+    public void A_scene_asked_for_by_its_path_loads_on_top_without_taking_the_objects_made_later()
+    {
+        using var w = new TestWorld("Base");
+        SceneManager.Register("Overlay", _ => new GameObject("overlay"));
+
+        SceneManager.LoadScene("Scenes/Fade/Overlay", LoadSceneMode.Additive);
+        var later = new GameObject("later");
+
+        Assert.Equal("Overlay", SceneManager.GetSceneByName("Scenes/Fade/Overlay")?.name);
+        Assert.Equal("Base", SceneManager.activeScene!.name);
+        Assert.Equal("Base", later.scene!.name);
+        SceneManager.UnloadScene("Scenes/Fade/Overlay");
+        Assert.Null(SceneManager.GetSceneByName("Overlay"));
+        Assert.True(later.IsAlive);
+    }
 }

@@ -16,7 +16,8 @@ namespace Stackwell.Tests.Characters;
 
 /// <summary>
 /// The real Play scene, headless, stepped by hand at 30 frames a second, with hands on the five game
-/// buttons. Every static goes back to its start before and after.
+/// buttons, and every other scene of the game there to go to. Every static goes back to its start
+/// before and after.
 /// </summary>
 internal sealed class PlayWorld : IDisposable
 {
@@ -43,8 +44,9 @@ internal sealed class PlayWorld : IDisposable
         InputSystem.Backend = Hands;
         Graphics.Atlas = atlas ??= ArtLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "art"));
         Prefs.Open(dataDir, _ => { });
-        PlayScene.withSound = false;
-        PlayScene.Register();
+        SoundScene.withSound = false;
+        // The whole game's scenes, so a door or the boss wait leads where it does in the game.
+        GameScenes.Register();
         beforeLoad?.Invoke();
         SceneManager.LoadScene(PlayScene.Name);
     }

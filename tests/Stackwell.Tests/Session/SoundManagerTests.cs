@@ -19,7 +19,7 @@ public sealed class SoundManagerTests : IDisposable
         new($"clip{number}", number, 160, new short[(int)(seconds * 160)], loop);
 
     static Sound Manager(params AudioClip[] clips) =>
-        Stackwell.Scenes.SessionSceneKit.EnsureSound(clips.ToDictionary(c => c.Number));
+        Stackwell.Scenes.SoundScene.EnsureSound(clips.ToDictionary(c => c.Number));
 
     [Theory]
     [InlineData(false, false)]

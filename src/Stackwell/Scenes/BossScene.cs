@@ -1,0 +1,213 @@
+using System.Numerics;
+using Stackwell.Characters;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.Physics;
+using Stackwell.Floor;
+using Stackwell.Session;
+
+namespace Stackwell.Scenes;
+
+/// <summary>
+/// The top of the tower, where the lord waits: the well's width between its stone walls, a floor of
+/// flagstones with a red runner from where the player comes up to the throne, a back wall of dark brick
+/// with arched windows on a red sky, pillars, banners and braziers. The floor is one body per column
+/// (each carrying the rows beneath it), so that the collapse can let the columns go one by one.
+/// </summary>
+public static class BossScene
+{
+    public const string Name = nameof(SceneType.Boss);
+    /// <summary>The tower lord's record in the enemy table.</summary>
+    public const int BossEnemyID = 38;
+
+    const float Cell = TowerFloorKit.Cell;
+    const int Columns = TowerFloorKit.Columns;
+    const float FloorTop = RoomKit.FloorTop;
+    const int FloorRows = 5, WallRows = 12;
+    const float WellLeft = TowerFloorKit.WellLeft, WellRight = TowerFloorKit.WellRight;
+    const float PlayerX = WellLeft + Cell * 1.5f;
+    /// <summary>The lord stands in front of the throne, facing the player.</summary>
+    const float BossX = WellLeft + Cell * 6;
+    const float ThroneX = WellLeft + Cell * 7;
+    const float BannerHook = FloorTop + 7 * Cell;
+    const int WindowRow = 3;
+    static readonly int[] WindowColumns = [1, 6];
+    static readonly int[] PillarColumns = [0, 3];
+    const int PillarRows = 6;
+    const float RectAbove = 400, RectBelow = 16, RectInset = 5;
+
+    const int OrderWall = -200, OrderWindow = -190, OrderPillar = -180, OrderProp = -20, OrderThrone = -10,
+        OrderFloor = 0, OrderSideWall = -5, OrderBoss = 9;
+
+    public static BossParts? Last { get; private set; }
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    public static void ResetStatics() => Last = null;
+
+    static void Build(Scene scene)
+    {
+        if (!PlayScene.BuildData())
+            return;
+        GameLayers.Apply();
+
+        var root = new GameObject("TowerTop");
+        var floor = FloorColumns(root);
+        BackWall(root);
+        SideWalls(root);
+        Furniture(root);
+        var bossPos = BossMarker(root);
+
+        var attach = CharAttachKit.Build();
+        float middle = (WellLeft + WellRight) / 2;
+        attach.rectTop = Marker(root, "RectTop", new Vector2(middle, FloorTop + RectAbove));
+        attach.rectDown = Marker(root, "RectDown", new Vector2(middle, FloorTop - RectBelow));
+        attach.rectLeft = Marker(root, "RectLeft", new Vector2(WellLeft + RectInset, FloorTop));
+        attach.rectRight = Marker(root, "RectRight", new Vector2(WellRight - RectInset, FloorTop));
+        var clampLeft = Marker(root, "ClampLeft", new Vector2(WellLeft, FloorTop));
+        var clampRight = Marker(root, "ClampRight", new Vector2(WellRight, FloorTop));
+        var clampDown = Marker(root, "ClampDown", new Vector2(middle, FloorTop));
+        var clampTop = Marker(root, "ClampTop", new Vector2(middle, FloorTop + WallRows * Cell));
+
+        var session = SessionSceneKit.Build(Place.boss, info =>
+        {
+            info.playerCreate = true;
+            info.pcData = PlayerTemplate.Build(new Vector2(PlayerX, FloorTop));
+            info.fallobj.AddRange(floor);
+            if (info.cameraCtrl?.GetComponent<Camera>() is { } camera)
+                RoomKit.AttachCamera(info, camera, clampLeft, clampRight, clampDown, clampTop);
+        });
+        session.FloorNum.Value = WellFloor.Get() + 1;
+
+        Last = new BossParts { Root = root, Session = session, BossPos = bossPos, FloorColumns = floor };
+    }
+
+    /// <summary>One resting body per column, its top a cell of walking surface, the rows below riding on it.</summary>
+    static List<GameObject> FloorColumns(GameObject root)
+    {
+        var columns = new List<GameObject>(Columns);
+        var stone = Graphics.GetSprite("boss_floor");
+        var runner = Graphics.GetSprite("boss_floor_carpet");
+        for (int c = 0; c < Columns; c++)
+        {
+            var column = new GameObject("FloorColumn" + c, root.transform) { layer = GameLayers.Of(GameLayers.Block) };
+            column.transform.position = new Vector2(TowerFloorKit.WellX + c * Cell, FloorTop - Cell / 2);
+            var rb = column.AddComponent<Rigidbody2D>();
+            rb.bodyType = RigidbodyType2D.Kinematic;
+            rb.freezeRotation = true;
+            var box = column.AddComponent<BoxCollider2D>();
+            box.size = new Vector2(Cell, Cell);
+            // The runner lies from the player's side to the throne.
+            Tile(column, c is > 0 and < Columns - 1 ? runner : stone, Vector2.Zero, OrderFloor);
+            for (int r = 1; r < FloorRows; r++)
+                Tile(column, stone, new Vector2(0, -r * Cell), OrderFloor);
+            columns.Add(column);
+        }
+        return columns;
+    }
+
+    static void BackWall(GameObject root)
+    {
+        var wall = new GameObject("BackWall", root.transform);
+        var brick = Graphics.GetSprite("boss_wall");
+        var window = Graphics.GetSprite("boss_window");
+        for (int r = 0; r < WallRows; r++)
+            for (int c = 0; c < Columns; c++)
+            {
+                bool isWindow = r == WindowRow && WindowColumns.Contains(c);
+                Tile(wall, isWindow ? window : brick, new Vector2(TowerFloorKit.WellX + c * Cell, FloorTop + Cell / 2 + r * Cell),
+                    isWindow ? OrderWindow : OrderWall, world: true);
+            }
+        foreach (int c in PillarColumns)
+        {
+            float x = TowerFloorKit.WellX + c * Cell;
+            for (int r = 0; r < PillarRows; r++)
+            {
+                string look = r == 0 ? "boss_pillar_base" : r == PillarRows - 1 ? "boss_pillar_cap" : "boss_pillar";
+                Tile(wall, Graphics.GetSprite(look), new Vector2(x, FloorTop + Cell / 2 + r * Cell), OrderPillar, world: true);
+            }
+        }
+    }
+
+    static void SideWalls(GameObject root)
+    {
+        SideWall(root, "WallLeft", WellLeft - Cell / 2, "tile_wall_left");
+        SideWall(root, "WallRight", WellRight + Cell / 2, "tile_wall_right");
+    }
+
+    static void SideWall(GameObject root, string name, float x, string look)
+    {
+        var wall = new GameObject(name, root.transform) { layer = GameLayers.Of(GameLayers.Wall) };
+        wall.transform.position = new Vector2(x, FloorTop - FloorRows * Cell);
+        var rb = wall.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Static;
+        int rows = FloorRows + WallRows;
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(Cell, rows * Cell);
+        box.offset = new Vector2(0, rows * Cell / 2);
+        var sprite = Graphics.GetSprite(look);
+        for (int r = 0; r < rows; r++)
+            Tile(wall, sprite, new Vector2(0, Cell / 2 + r * Cell), OrderSideWall);
+    }
+
+    static void Furniture(GameObject root)
+    {
+        Prop(root, "Throne", "boss_throne", ThroneX, FloorTop, OrderThrone);
+        foreach (int c in WindowColumns)
+            Animated(root, "Banner", "boss_banner_", 2, 2, TowerFloorKit.WellX + c * Cell, BannerHook, OrderProp);
+        Animated(root, "Brazier", "boss_brazier_", 3, 6, TowerFloorKit.WellX + 2 * Cell, FloorTop, OrderProp);
+        Animated(root, "Brazier", "boss_brazier_", 3, 6, TowerFloorKit.WellX + 5 * Cell, FloorTop, OrderProp);
+    }
+
+    /// <summary>Where the lord stands, in front of the throne; it shows the lord, facing the player, until the fight puts the lord there.</summary>
+    static GameObject BossMarker(GameObject root)
+    {
+        var marker = Prop(root, "BossPos", "", BossX, FloorTop, OrderBoss);
+        var look = marker.GetComponent<SpriteRenderer>()!;
+        look.sprite = DataBase.dataEnemy.ContainsKey(BossEnemyID) ? DataBase.GetCharSprite(BossEnemyID) : null;
+        look.flipX = true;
+        return marker;
+    }
+
+    // ---- Small builders ----
+
+    static void Tile(GameObject parent, Sprite? look, Vector2 at, int order, bool world = false)
+    {
+        var tile = new GameObject("Tile", parent.transform);
+        if (world)
+            tile.transform.position = at;
+        else
+            tile.transform.localPosition = at;
+        var sr = tile.AddComponent<SpriteRenderer>();
+        sr.sprite = look;
+        sr.sortingOrder = order;
+    }
+
+    static GameObject Prop(GameObject parent, string name, string look, float x, float y, int order)
+    {
+        var prop = new GameObject(name, parent.transform);
+        prop.transform.position = new Vector2(x, y);
+        var sr = prop.AddComponent<SpriteRenderer>();
+        sr.sprite = look.Length == 0 ? null : Graphics.GetSprite(look);
+        sr.sortingOrder = order;
+        return prop;
+    }
+
+    static void Animated(GameObject parent, string name, string prefix, int frames, float fps, float x, float y, int order)
+    {
+        var prop = Prop(parent, name, prefix + "0", x, y, order);
+        var anime = prop.AddComponent<EffectAnime>();
+        anime.fps = fps;
+        anime.loop = true;
+        for (int i = 0; i < frames; i++)
+            anime.frames.Add(Graphics.GetSprite(prefix + i));
+    }
+
+    static GameObject Marker(GameObject parent, string name, Vector2 at)
+    {
+        var marker = new GameObject(name, parent.transform);
+        marker.transform.position = at;
+        return marker;
+    }
+}
