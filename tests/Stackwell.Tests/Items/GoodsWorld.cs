@@ -21,11 +21,15 @@ internal sealed class GoodsWorld : IDisposable
 
     public GoodsWorld(Action? beforeLoad = null)
     {
-        Play = new PlayWorld(beforeLoad);
-        var clips = new Dictionary<int, AudioClip>();
-        for (int n = 0; n < ClipCount; n++)
-            clips[n] = new AudioClip("clip" + n, n, 100, new short[10], false);
-        SessionSceneKit.EnsureSound(clips);
+        // The sound manager is there before the scene, which then keeps it as the one of the process.
+        Play = new PlayWorld(() =>
+        {
+            var clips = new Dictionary<int, AudioClip>();
+            for (int n = 0; n < ClipCount; n++)
+                clips[n] = new AudioClip("clip" + n, n, 100, new short[10], false);
+            SoundScene.EnsureSound(clips);
+            beforeLoad?.Invoke();
+        });
         Play.Step(3);
     }
 
