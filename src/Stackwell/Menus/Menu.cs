@@ -121,6 +121,7 @@ public sealed partial class Menu : Component
     {
         if (Info.main is { isMenu: true } info)
             info.IsMenu = false;
+        Ads.AdManager.HideBanner();
         isComboTry = false;
         opening = false;
     }
@@ -183,6 +184,7 @@ public sealed partial class Menu : Component
         button?.SetActive(true);
         buttonSelect?.SetActive(true);
         bag?.Init();
+        Ads.AdManager.BannerView();
     }
 
     /// <summary>Closes the menu and whatever it has open, at once.</summary>
