@@ -8,6 +8,7 @@ using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Input;
 using Stackwell.Engine.Raylib;
 using Stackwell.Engine.Storage;
+using Stackwell.Session;
 using Stackwell.Scenes;
 
 namespace Stackwell.Desktop;
@@ -77,6 +78,7 @@ public sealed class DesktopRun
             if (window is not null)
                 loop.InputPhase.Insert(1, new WindowKeys(window).Update);
             Prefs.Open(options.DataDir ?? scratch?.Path, Log);
+            ScaleSetting.Load();
             // Whatever changed in a frame is on disk by its end.
             loop.EndOfFramePhase.Add(static () => Prefs.SaveIfDirty());
             RunFigures.Install();

@@ -9,9 +9,10 @@ using RL = Raylib_cs.Raylib;
 namespace Stackwell.Engine.Raylib;
 
 /// <summary>
-/// Draws into an offscreen target the size of the window and copies it to the window at the end of the
-/// frame. The copy is what makes a screenshot of the last finished frame possible at any time, and lets
-/// alpha add up properly in the target.
+/// Draws into an offscreen target the size of the surface and copies it to the window at the end of the
+/// frame, pixel for pixel when the surface is the window's size, else scaled smoothly through a second
+/// target the size of the window. The copy is what makes a screenshot of the last finished frame (as the
+/// window shows it) possible at any time, and lets alpha add up properly in the target.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -21,8 +22,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     readonly List<Texture2D> textures = new();
     readonly List<PixelFont> fonts = new();
     readonly Stack<Rect> clips = new(8);
-    RenderTexture2D target;
-    bool hasTarget, inFrame, hasFinishedFrame;
+    RenderTexture2D target, presented;
+    bool hasTarget, hasPresented, inFrame, hasFinishedFrame, targetSmooth;
+    /// <summary>Which target holds the frame as the window shows it.</summary>
+    bool shownFromPresented;
 
     /// <summary>Font 0 is raylib's built-in one; the game's TTF comes through <see cref="LoadFont"/>.</summary>
     public RaylibRenderBackend() => fonts.Add(PixelFont.BuiltIn());
@@ -32,10 +35,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public Action<string> Log { get; set; } = static _ => { };
 
-    public void BeginFrame(EngineColor clear)
+    public void BeginFrame(EngineColor clear, ScreenFit surface)
     {
         if (inFrame) EndTarget();
-        EnsureTarget();
+        if (EnsureTarget(ref target, ref hasTarget, surface.surfaceWidth, surface.surfaceHeight)) targetSmooth = false;
         RL.BeginTextureMode(target);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
@@ -48,13 +51,25 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (!inFrame) return;
         EndTarget();
+        var windowWidth = Math.Max(1, RL.GetScreenWidth());
+        var windowHeight = Math.Max(1, RL.GetScreenHeight());
+        var shown = target.Texture;
+        shownFromPresented = shown.Width != windowWidth || shown.Height != windowHeight;
+        if (shownFromPresented)
+        {
+            EnsureTarget(ref presented, ref hasPresented, windowWidth, windowHeight);
+            SmoothTarget(true);
+            RL.BeginTextureMode(presented);
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            Copy(target.Texture, windowWidth, windowHeight);
+            RL.EndTextureMode();
+            shown = presented.Texture;
+        }
+        else SmoothTarget(false);
+
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
-        var w = target.Texture.Width;
-        var h = target.Texture.Height;
-        // Render targets are stored bottom up.
-        RL.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f,
-            Raylib_cs.Color.White);
+        Copy(shown, shown.Width, shown.Height);
         RL.EndDrawing();
         hasFinishedFrame = true;
         FramesPresented++;
@@ -69,16 +84,30 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         inFrame = false;
     }
 
-    void EnsureTarget()
+    // Render targets are stored bottom up, hence the flipped source.
+    static void Copy(Texture2D texture, int width, int height) =>
+        RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+    void SmoothTarget(bool smooth)
     {
-        var w = Math.Max(1, RL.GetScreenWidth());
-        var h = Math.Max(1, RL.GetScreenHeight());
-        if (hasTarget && target.Texture.Width == w && target.Texture.Height == h) return;
-        if (hasTarget) RL.UnloadRenderTexture(target);
-        target = RL.LoadRenderTexture(w, h);
-        RL.SetTextureFilter(target.Texture, TextureFilter.Point);
-        hasTarget = true;
+        if (smooth == targetSmooth) return;
+        RL.SetTextureFilter(target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        targetSmooth = smooth;
+    }
+
+    /// <summary>Makes the target the given size (new ones sample point-filtered); true when it was made anew.</summary>
+    bool EnsureTarget(ref RenderTexture2D texture, ref bool has, int width, int height)
+    {
+        var w = Math.Max(1, width);
+        var h = Math.Max(1, height);
+        if (has && texture.Texture.Width == w && texture.Texture.Height == h) return false;
+        if (has) RL.UnloadRenderTexture(texture);
+        texture = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(texture.Texture, TextureFilter.Point);
+        has = true;
         hasFinishedFrame = false;
+        return true;
     }
 
     public int UploadTexture(EngineImage image)
@@ -226,7 +255,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return false;
         }
 
-        var image = RL.LoadImageFromTexture(target.Texture);
+        var image = RL.LoadImageFromTexture(shownFromPresented ? presented.Texture : target.Texture);
         try
         {
             RL.ImageFlipVertical(ref image);
@@ -264,6 +293,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         foreach (var f in fonts) f.Dispose();
         fonts.Clear();
         if (hasTarget) RL.UnloadRenderTexture(target);
-        hasTarget = false;
+        if (hasPresented) RL.UnloadRenderTexture(presented);
+        hasTarget = hasPresented = false;
     }
 }

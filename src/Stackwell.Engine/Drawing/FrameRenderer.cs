@@ -28,7 +28,7 @@ public sealed class FrameRenderer
         LastDrawnFrame = Time.frameCount;
         Collect();
 
-        backend.BeginFrame(Color.Black);
+        backend.BeginFrame(Color.Black, Screen.current);
         SortCameras();
         var main = Camera.main;
         foreach (var cam in cameras)

@@ -24,6 +24,9 @@ public static class Graphics
     /// <summary>Whole window pixels per art pixel where the window allows.</summary>
     public static bool pixelPerfect { get; set; } = true;
 
+    /// <summary>How the view fills the window; whole steps unless the player chose to fill it.</summary>
+    public static ScaleMode scaleMode { get; set; } = ScaleMode.Whole;
+
     /// <summary>The font every text uses unless it names another; 0 is the backend's built-in one.</summary>
     public static int defaultFont { get; private set; }
 
@@ -76,5 +79,6 @@ public static class Graphics
         glyphs = null;
         defaultFont = 0;
         pixelPerfect = true;
+        scaleMode = ScaleMode.Whole;
     }
 }

@@ -3,16 +3,20 @@ using System.Numerics;
 namespace Stackwell.Engine.Drawing;
 
 /// <summary>
-/// What the engine needs from a screen. Every coordinate is in window pixels, origin top left, y down;
+/// What the engine needs from a screen. Every coordinate is in surface pixels (the window's, or the
+/// window scaled, see <see cref="ScreenFit"/>), origin top left, y down;
 /// the engine does the camera, letterbox and canvas arithmetic and hands over finished quads.
 /// Textures are sampled nearest-neighbour: this is pixel art.
 /// </summary>
 public interface IRenderBackend
 {
-    /// <summary>Starts a frame and clears the whole window (the letterbox bars keep this colour).</summary>
-    void BeginFrame(Color clear);
+    /// <summary>
+    /// Starts a frame on a surface of <paramref name="surface"/>'s size and clears it (the letterbox bars
+    /// keep this colour). Every coordinate of the frame is a pixel of that surface.
+    /// </summary>
+    void BeginFrame(Color clear, ScreenFit surface);
 
-    /// <summary>Ends the frame and presents it.</summary>
+    /// <summary>Ends the frame and presents it: the surface as it is, or scaled smoothly onto the window when it is not the window's size.</summary>
     void EndFrame();
 
     /// <summary>Uploads an atlas page once; the handle names it in <see cref="DrawSprite"/>.</summary>

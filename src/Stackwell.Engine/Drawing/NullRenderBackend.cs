@@ -14,8 +14,12 @@ public class NullRenderBackend : IRenderBackend
     public int TextsDrawn { get; private set; }
     public int ClipDepth => clipDepth;
 
-    public virtual void BeginFrame(Color clear)
+    /// <summary>The surface of the last frame begun.</summary>
+    public ScreenFit Surface { get; private set; }
+
+    public virtual void BeginFrame(Color clear, ScreenFit surface)
     {
+        Surface = surface;
         SpritesDrawn = 0;
         TextsDrawn = 0;
         clipDepth = 0;

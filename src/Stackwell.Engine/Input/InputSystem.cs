@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stackwell.Engine.Drawing;
 
 namespace Stackwell.Engine.Input;
 
@@ -32,6 +33,7 @@ public static class InputSystem
     /// </summary>
     public static bool keyboardCaptured { get; set; }
 
+    /// <summary>Where the mouse is on the drawing surface (<see cref="Screen"/>), origin top left.</summary>
     public static Vector2 mousePosition { get; private set; }
     public static float mouseWheel { get; private set; }
     public static Vector2 leftStick { get; private set; }
@@ -39,6 +41,7 @@ public static class InputSystem
     public static IReadOnlyList<TouchPoint> touchesThisFrame => touches;
     /// <summary>Code points typed this frame, in order.</summary>
     public static IReadOnlyList<int> typedThisFrame => typed;
+    /// <summary>The window's own size in pixels; what is drawn on it is <see cref="Screen"/>'s surface.</summary>
     public static int windowWidth { get; private set; } = 540;
     public static int windowHeight { get; private set; } = 960;
     /// <summary>The window is in front and not minimised (see <see cref="IInputBackend.HasFocus"/>).</summary>
@@ -76,11 +79,17 @@ public static class InputSystem
             mouseBefore[i] = mouse[i];
             mouse[i] = focus && backend.IsMouseButtonDown((MouseButton)i);
         }
-        mousePosition = backend.MousePosition;
+        // Pointers land on the surface the frame is drawn on, which may be the window scaled.
+        var toSurface = Screen.current.WindowToSurfaceScale(windowWidth, windowHeight);
+        mousePosition = backend.MousePosition * toSurface;
         mouseWheel = focus ? backend.MouseWheel : 0;
         touches.Clear();
         if (focus)
-            for (var i = 0; i < backend.TouchCount; i++) touches.Add(backend.GetTouch(i));
+            for (var i = 0; i < backend.TouchCount; i++)
+            {
+                var touch = backend.GetTouch(i);
+                touches.Add(touch with { Position = touch.Position * toSurface });
+            }
         typed.Clear();
         for (int c; (c = backend.ReadChar()) != 0;)
             if (focus) typed.Add(c);

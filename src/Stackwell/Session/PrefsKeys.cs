@@ -20,6 +20,8 @@ public static class PrefsKeys
     public const string LanguageType = "languageType";
     public const string MusicVol = "musicVol";
     public const string SoundVol = "soundVol";
+    /// <summary>How the picture fills the window: 0 whole pixel steps, 1 fill (see <see cref="ScaleSetting"/>).</summary>
+    public const string ScaleVol = "scaleVol";
     /// <summary>Written by the older settings screen as a copy of difficultyVol; nothing reads it.</summary>
     public const string NanidoVol = "nanidoVol";
     public const string GraveData = "GraveData";
@@ -36,6 +38,7 @@ public static class PrefsKeys
     public const int DefaultLanguageType = 0;
     public const int DefaultMusicVol = 2;
     public const int DefaultSoundVol = 2;
+    public const int DefaultScaleVol = 0;
 
     /// <summary>Names are cut to this many byte units (a full-width character counts 2).</summary>
     public const int MyNameBytes = 16;

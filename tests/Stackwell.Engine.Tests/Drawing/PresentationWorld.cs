@@ -60,9 +60,9 @@ internal sealed class RecordingRenderBackend : NullRenderBackend
     public readonly List<(string text, Vector2 at, float size, Color color)> Texts = new();
     public readonly List<(Rect rect, Color color)> Fills = new();
 
-    public override void BeginFrame(Color clear)
+    public override void BeginFrame(Color clear, ScreenFit surface)
     {
-        base.BeginFrame(clear);
+        base.BeginFrame(clear, surface);
         Sprites.Clear();
         Texts.Clear();
         Fills.Clear();
