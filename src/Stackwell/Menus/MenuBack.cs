@@ -34,6 +34,16 @@ public sealed class MenuBack : Component, IMenuPanel
         Key2.InitKey();
     }
 
+    Roll2? panel;
+
+    // The jump key presses the panel's button, so keys and pads reach it too.
+    protected override void Update()
+    {
+        panel ??= GetComponent<Roll2>();
+        if (panel?.Key is { enabled: true } key && key.GetKeyU())
+            OnBack();
+    }
+
     public void OnBack()
     {
         if (Info.main is not { } info)

@@ -25,6 +25,16 @@ public sealed class MenuReview : Component, IMenuPanel
         UrlButtons.ShowFor(button, DataBase.baseURLAndroid);
     }
 
+    Roll2? panel;
+
+    // The jump key presses the panel's button, so keys and pads reach it too.
+    protected override void Update()
+    {
+        panel ??= GetComponent<Roll2>();
+        if (panel?.Key is { enabled: true } key && key.GetKeyU())
+            OnReview();
+    }
+
     public void OnReview()
     {
         UrlButtons.Open(DataBase.baseURLAndroid);

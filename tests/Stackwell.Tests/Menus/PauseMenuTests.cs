@@ -224,8 +224,10 @@ public sealed class PauseMenuTests
         public void SetNextScene(int sceneType) => asked = sceneType;
     }
 
-    [Fact]
-    public void Going_back_to_the_title_ends_the_run_and_fades_out_without_saving_it()
+    [Theory]
+    [InlineData("click")]
+    [InlineData("jump")]
+    public void Going_back_to_the_title_ends_the_run_and_fades_out_without_saving_it(string how)
     {
         using var play = new MenuPlay(() => SceneManager.Register(PauseMenuKit.TitleSceneName, _ => { }));
         var target = new GameObject("SceneChange").AddComponent<TitleTarget>();
@@ -239,7 +241,11 @@ public sealed class PauseMenuTests
         Assert.True(play.World.StepUntil(() => back.GetComponent<Roll2>()!.isContentShown, 60));
         Assert.StartsWith(DataBase.GetDataText(1255), panel.buttonText!.text);
 
-        play.Click(panel.buttonText.transform.parent!.gameObject);
+        play.Step();
+        if (how == "click")
+            play.Click(panel.buttonText.transform.parent!.gameObject);
+        else
+            play.Tap(GameButtons.Jump);
 
         Assert.Equal(MenuBack.NewTitleScene, target.asked);
         Assert.Same(target.gameObject, play.Info.nextSceneDoor);
