@@ -45,6 +45,7 @@ public static class TextIds
         (1500, 1507, "tutorial"),
         (1520, 1520, "tutorial sign"),
         (1550, 1550, "prologue"),
+        (1560, 1561, "room signs of the shop and the inn"),
     };
 
     public static IEnumerable<int> All => Ranges.SelectMany(r => Span(r.first, r.last));

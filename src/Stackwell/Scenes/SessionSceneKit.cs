@@ -83,7 +83,10 @@ public static class SessionSceneKit
         var parts = new SessionSceneParts(info, camera, canvas, fade, numbers, buttons);
         // Every scene with a player can be paused; the title's start menu is its own.
         if (place != Place.none)
+        {
             PauseMenuKit.Build(parts);
+            RoomSignKit.Build(info, canvasObject.transform);
+        }
         return parts;
     }
 

@@ -454,7 +454,7 @@ public sealed partial class Info
     void OpenResultPanel() { }
 
     /// <summary>Shows the room sign of the shop (1), the inn (2) or the boss floor (3).</summary>
-    void ShowRoomSign(int type) { }
+    void ShowRoomSign(int type) => Menus.MenuRoomName.Show(this, (Menus.NemeTyep)type);
 
     /// <summary>The far sky behind a tower floor, scale 4, above the tower's last floor: x 127, the well's bottom + 32 + that floor's elevation.</summary>
     void CreateBackSky()
