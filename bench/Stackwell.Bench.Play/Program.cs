@@ -22,20 +22,14 @@ Rng.Reset(seed);
 var clock = new ManualClock();
 var loop = new EngineLoop(clock);
 Presentation.Install(loop);
-var hands = new ButtonHands(InputSystem.Backend);
-InputSystem.Backend = hands;
+var hands = ButtonHands.Install();
 Graphics.Atlas = ArtLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "art"));
 Prefs.Open(dataDir, _ => { });
 SoundScene.withSound = false;
 GameScenes.Register();
 SceneManager.LoadScene(PlayScene.Name);
 
-var botObject = new GameObject("Autoplayer");
-botObject.SetActive(false);
-var bot = botObject.AddComponent<Autoplayer>();
-bot.hands = hands;
-bot.seed = seed;
-botObject.SetActive(true);
+var bot = Autoplayer.Start(hands, seed);
 
 // Warm up past the opening fade and the first blocks, then measure.
 Step(300);

@@ -100,7 +100,7 @@ public sealed class DesktopRun
                 scene = DataFaultScene.Name;
             }
             SceneManager.LoadScene(scene);
-            var bot = options.Autoplay && exitCode == 0 ? StartAutoplay(seed) : null;
+            var bot = options.Autoplay && exitCode == 0 ? Autoplayer.Start(ButtonHands.Install(), seed) : null;
             wallClock?.Start();
 
             while (!stopRequested)
@@ -153,20 +153,6 @@ public sealed class DesktopRun
             window?.Dispose();
         }
         return exitCode;
-    }
-
-    /// <summary>The built-in player: its hands over the real input, its eyes in a lasting object.</summary>
-    static Autoplayer StartAutoplay(int seed)
-    {
-        var hands = new ButtonHands(InputSystem.Backend);
-        InputSystem.Backend = hands;
-        var obj = new GameObject("Autoplayer");
-        obj.SetActive(false);
-        var bot = obj.AddComponent<Autoplayer>();
-        bot.hands = hands;
-        bot.seed = seed;
-        obj.SetActive(true);
-        return bot;
     }
 
     IDeviceFacts Facts(IDeviceFacts machine) => options.Lang is { } lang ? new ChosenLanguageFacts(machine, lang) : machine;

@@ -8,8 +8,6 @@ namespace Stackwell.Engine.Raylib;
 internal sealed unsafe class SoundVoice : RaylibVoice
 {
     readonly Sound sound;
-    readonly bool valid;
-    bool loop, wanted, paused;
 
     public SoundVoice(AudioClip clip)
     {
@@ -38,37 +36,11 @@ internal sealed unsafe class SoundVoice : RaylibVoice
         if (valid) RL.PlaySound(sound);
     }
 
-    public override void Stop()
-    {
-        wanted = paused = false;
-        if (valid) RL.StopSound(sound);
-    }
-
-    public override void Pause()
-    {
-        if (!IsPlaying) return;
-        paused = true;
-        RL.PauseSound(sound);
-    }
-
-    public override void Resume()
-    {
-        if (!paused) return;
-        paused = false;
-        if (valid) RL.ResumeSound(sound);
-    }
-
-    public override void SetVolume(float volume)
-    {
-        if (valid) RL.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-    }
-
-    public override void SetPitch(float pitch)
-    {
-        if (valid) RL.SetSoundPitch(sound, MathF.Max(pitch, 0.01f));
-    }
-
-    public override void SetLoop(bool value) => loop = value;
+    protected override void StopHandle() => RL.StopSound(sound);
+    protected override void PauseHandle() => RL.PauseSound(sound);
+    protected override void ResumeHandle() => RL.ResumeSound(sound);
+    protected override void SetHandleVolume(float volume) => RL.SetSoundVolume(sound, volume);
+    protected override void SetHandlePitch(float pitch) => RL.SetSoundPitch(sound, pitch);
 
     public override bool IsPlaying => valid && wanted && !paused && (loop || RL.IsSoundPlaying(sound));
 

@@ -16,10 +16,8 @@ internal sealed unsafe class StreamVoice : RaylibVoice
     readonly short[] samples;
     readonly short[] chunk = new short[ChunkFrames];
     readonly AudioStream stream;
-    readonly bool valid;
     int cursor;
     int silentChunks;
-    bool loop, wanted, paused;
 
     public StreamVoice(AudioClip clip)
     {
@@ -45,37 +43,11 @@ internal sealed unsafe class StreamVoice : RaylibVoice
         RL.PlayAudioStream(stream);
     }
 
-    public override void Stop()
-    {
-        wanted = paused = false;
-        if (valid) RL.StopAudioStream(stream);
-    }
-
-    public override void Pause()
-    {
-        if (!IsPlaying) return;
-        paused = true;
-        RL.PauseAudioStream(stream);
-    }
-
-    public override void Resume()
-    {
-        if (!paused) return;
-        paused = false;
-        if (valid) RL.ResumeAudioStream(stream);
-    }
-
-    public override void SetVolume(float volume)
-    {
-        if (valid) RL.SetAudioStreamVolume(stream, Math.Clamp(volume, 0f, 1f));
-    }
-
-    public override void SetPitch(float pitch)
-    {
-        if (valid) RL.SetAudioStreamPitch(stream, MathF.Max(pitch, 0.01f));
-    }
-
-    public override void SetLoop(bool value) => loop = value;
+    protected override void StopHandle() => RL.StopAudioStream(stream);
+    protected override void PauseHandle() => RL.PauseAudioStream(stream);
+    protected override void ResumeHandle() => RL.ResumeAudioStream(stream);
+    protected override void SetHandleVolume(float volume) => RL.SetAudioStreamVolume(stream, volume);
+    protected override void SetHandlePitch(float pitch) => RL.SetAudioStreamPitch(stream, pitch);
 
     public override bool IsPlaying => valid && wanted && !paused;
 

@@ -1,6 +1,7 @@
 // Renders sprites to a PNG so the artists can look at their work:
 //   dotnet run --project tools/ArtPreview -- <artDir> <out.png> [name-prefix]
 using Stackwell.Content;
+using Stackwell.Tools.ArtPreview;
 
 const int Scale = 4;
 

@@ -42,6 +42,21 @@ public sealed class Autoplayer : Component
     int tapLeft;
     int hangFrames;
 
+    /// <summary>
+    /// Puts the bot into play with <paramref name="hands"/> (laid over the real input, see
+    /// <see cref="ButtonHands.Install"/>): an object of its own that survives scene loads.
+    /// </summary>
+    public static Autoplayer Start(ButtonHands hands, int seed)
+    {
+        var obj = new GameObject("Autoplayer");
+        obj.SetActive(false);
+        var bot = obj.AddComponent<Autoplayer>();
+        bot.hands = hands;
+        bot.seed = seed;
+        obj.SetActive(true);
+        return bot;
+    }
+
     /// <summary>The column it is heading for, or standing in; -1 before the first plan.</summary>
     public int Target => planner.Plan;
 

@@ -14,6 +14,14 @@ public sealed class ButtonHands : IInputBackend
 
     public ButtonHands(IInputBackend hardware) => this.hardware = hardware;
 
+    /// <summary>Hands laid over the input backend in use, and put in its place.</summary>
+    public static ButtonHands Install()
+    {
+        var hands = new ButtonHands(InputSystem.Backend);
+        InputSystem.Backend = hands;
+        return hands;
+    }
+
     /// <summary>Holds or lets go of one of the five game buttons.</summary>
     public void Hold(VirtualButton button, bool down)
     {

@@ -1,9 +1,8 @@
 namespace Stackwell.Session;
 
 /// <summary>
-/// The player character's fast-forward hold state. It belongs to the player, which is not written
-/// yet; until then it lives here so the time scale can read and reset it. When the player exists,
-/// its three statics can simply forward to these (or these move there and the callers follow).
+/// The player character's fast-forward hold state, kept here where the time scale reads and resets it;
+/// the player's three statics of the same names forward to these.
 /// </summary>
 public static class FastForward
 {

@@ -3,8 +3,8 @@ using Stackwell.Engine;
 namespace Stackwell.Session;
 
 /// <summary>
-/// What the session, the saved run and the bag need of the player character. The player itself
-/// comes later; it implements this (its public fields behind explicit properties where needed).
+/// What the session, the saved run and the bag need of the player character. <c>Player</c> implements
+/// it (its public fields behind explicit properties where needed); session tests put a small fake in its place.
 /// </summary>
 public interface IPlayerCharacter
 {

@@ -16,8 +16,8 @@ namespace Stackwell.Session;
 public sealed partial class Info : Component
 {
     // ---- Set by the scene builder; the session manager only reads them. ----
-    // Fields typed GameObject hold objects whose components are written later (door spawner,
-    // block spawner, camera, number displays, scene change, menus); retype them as those arrive.
+    // Fields typed GameObject hold objects that the session manager reaches through their components
+    // (door spawner, block spawner, camera, number displays, scene change, menus).
 
     public Place place;
     /// <summary>The scene has a player character.</summary>
@@ -450,7 +450,8 @@ public sealed partial class Info : Component
         fadeImage?.gameObject.SetActive(true);
     }
 
-    // ---- Operations other parts call; the ones still empty come with the floor progression and the end-of-run flows. ----
+    // ---- Operations other parts call. The end-of-run flows (home, retry, grave, fall) do nothing
+    // here: no scene of this build leaves a run through them. ----
 
     /// <summary>A new run in memory: forgets the remembered door and position and empties the bag.</summary>
     public void DataInit()

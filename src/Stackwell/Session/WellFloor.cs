@@ -1,9 +1,9 @@
 namespace Stackwell.Session;
 
 /// <summary>
-/// The well's floor counter as the saved run reads and writes it. The well owns the counter and is
-/// built later; until it points <see cref="Get"/> and <see cref="Set"/> at its own Floor, the value
-/// is kept here so a run still saves and loads its floor.
+/// The well's floor counter as the saved run reads and writes it. The well owns the counter and points
+/// <see cref="Get"/> and <see cref="Set"/> at its own Floor once it is first used; in a process without
+/// a well (the session's tests) the value is kept here, so a run still saves and loads its floor.
 /// </summary>
 public static class WellFloor
 {

@@ -10,16 +10,7 @@ namespace Stackwell.Tests.Autoplay;
 /// <summary>The bot on the real Play scene, headless: it stays alive, steps out from under blocks and plays a seed the same way twice.</summary>
 public sealed class AutoplayTests
 {
-    static Autoplayer StartBot(PlayWorld world, int seed)
-    {
-        var obj = new GameObject("Autoplayer");
-        obj.SetActive(false);
-        var bot = obj.AddComponent<Autoplayer>();
-        bot.hands = world.Hands;
-        bot.seed = seed;
-        obj.SetActive(true);
-        return bot;
-    }
+    static Autoplayer StartBot(PlayWorld world, int seed) => Autoplayer.Start(world.Hands, seed);
 
     // Seeds whose first floors once killed the bot: walking under a block about to land, and a pit it could not leave.
     [Theory]

@@ -3,9 +3,9 @@ using System.IO.Compression;
 using System.Text;
 using Stackwell.Engine.Drawing;
 
-namespace Stackwell.Content;
+namespace Stackwell.Tools.ArtPreview;
 
-/// <summary>Writes an RGBA image as PNG, for the artists' previews; the game itself never reads PNG.</summary>
+/// <summary>Writes an RGBA image as PNG, for the art previews.</summary>
 public static class PngWriter
 {
     static readonly uint[] CrcTable = MakeCrcTable();
