@@ -1,0 +1,188 @@
+using System.Numerics;
+using Stackwell.Characters;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.Input;
+using Stackwell.Engine.Physics;
+using Stackwell.Floor;
+using Stackwell.Scenes;
+using Stackwell.Session;
+using Stackwell.Tests.Characters;
+
+namespace Stackwell.Tests.Scenes;
+
+/// <summary>The rooms off the tower, as the game builds them, and the way there and back through their doors.</summary>
+public sealed class RoomTests
+{
+    const int LastFloor = 29;
+
+    /// <summary>Hears the player walk into the zone of the object it is put on, as the trade counter will.</summary>
+    sealed class ZoneProbe : Component
+    {
+        public bool hit;
+        protected override void OnTriggerEnter2D(Collider2D other) => hit |= other.CompareTag("Player");
+        protected override void OnTriggerExit2D(Collider2D other) => hit &= !other.CompareTag("Player");
+    }
+
+    static PlayWorld World(int seed = 1, Action? before = null) => new(() =>
+    {
+        Rng.Reset(seed);
+        before?.Invoke();
+    });
+
+    static string? Active => SceneManager.activeScene?.name;
+
+    /// <summary>Past a scene's opening fade, the player standing.</summary>
+    static void Arrive(PlayWorld world, string scene)
+    {
+        Assert.True(world.StepUntil(() => Active == scene, 400), $"never reached {scene}");
+        world.Settle();
+        Assert.True(world.StepUntil(() => !world.Info.isFadePlay, 60));
+    }
+
+    static void Walk(PlayWorld world, VirtualButton button, Func<bool> until, int frames = 150)
+    {
+        world.Hold(button, true);
+        bool done = world.StepUntil(until, frames);
+        world.Hold(button, false);
+        Assert.True(done);
+    }
+
+    static void TapJump(PlayWorld world)
+    {
+        world.Hold(GameButtons.Jump, true);
+        world.Step(2);
+        world.Hold(GameButtons.Jump, false);
+    }
+
+    // ---- The rooms as built ----
+
+    public static TheoryData<string, Place, int, int> Rooms => new()
+    {
+        { ShopScene.Name, Place.shop, ShopScene.ClerkEnemyID, 0 },
+        { InnScene.Name, Place.inn, InnScene.ClerkEnemyID, 1 },
+    };
+
+    [Theory, MemberData(nameof(Rooms))]
+    public void A_room_has_its_door_back_stands_a_clerk_behind_the_counter_and_a_zone_in_front(string scene, Place place, int clerk, int kind)
+    {
+        using var world = World();
+        SceneManager.LoadScene(scene);
+        Arrive(world, scene);
+        var room = kind == 0 ? ShopScene.Last! : InnScene.Last!;
+
+        Assert.Equal(place, world.Info.place);
+        Assert.Equal(RoomKit.FloorTop, world.Player.transform.position.Y, 0.5f);
+        Assert.False(room.ExitDoor.lifeFlag);
+        Assert.Equal(SceneType.Play, room.ExitDoor.nextScene!.nextScene);
+
+        int stands = (kind == 0 ? DataBase.baseShopItemMax : DataBase.baseInnItemMax) + 1;
+        var placed = room.DisplayPos.GetComponentsInChildren<SpriteRenderer>().Select(s => s.transform.position).ToList();
+        Assert.Equal(stands, placed.Count);
+        for (int c = 0; c < stands; c++)
+            Assert.Equal(room.DisplayPos.transform.position + new Vector2(RoomKit.StandSpacing * c, 0), placed[c]);
+
+        var zone = room.Counter.GetComponent<BoxCollider2D>()!;
+        Assert.True(zone.isTrigger);
+        float zoneLeft = room.Counter.transform.position.X - zone.size.X / 2;
+        Assert.True(placed[^1].X < zoneLeft, "the stands stand before the counter's zone");
+        Assert.InRange(room.ClerkPos.transform.position.X, zoneLeft, zoneLeft + zone.size.X);
+        Assert.True(room.ClerkPos.transform.position.Y > RoomKit.FloorTop, "the clerk stands on the step");
+        Assert.Same(DataBase.GetCharSprite(clerk), room.ClerkPos.GetComponent<SpriteRenderer>()!.sprite);
+
+        var probe = room.Counter.AddComponent<ZoneProbe>();
+        Walk(world, GameButtons.Right, () => probe.hit);
+        Walk(world, GameButtons.Right, () => world.Player.transform.position.X > room.Width - 60, 300);
+        Assert.True(world.Player.transform.position.X < room.Width - RoomKit.Cell, "the far wall stops the player");
+        // The view follows but never shows past the room's ends.
+        float viewRight = Camera.main!.ViewportToWorldPoint(Vector2.One).X;
+        Assert.InRange(viewRight, room.Width - 1, room.Width + 1);
+    }
+
+    [Fact]
+    public void The_boss_floor_stands_the_lord_before_his_throne_on_a_floor_that_can_fall_column_by_column()
+    {
+        using var world = World();
+        SceneManager.LoadScene(BossScene.Name);
+        Arrive(world, BossScene.Name);
+        var boss = BossScene.Last!;
+
+        Assert.Equal(Place.boss, world.Info.place);
+        Assert.Equal(RoomKit.FloorTop, world.Player.transform.position.Y, 0.5f);
+        Assert.Equal(TowerFloorKit.Columns, world.Info.fallobj.Count);
+        Assert.Equal(boss.FloorColumns, world.Info.fallobj);
+        Assert.All(boss.FloorColumns, c => Assert.Equal(RigidbodyType2D.Kinematic, c.GetComponent<Rigidbody2D>()!.bodyType));
+        Assert.True(boss.BossPos.transform.position.X > world.Player.transform.position.X + 100, "the lord waits across the floor");
+        var view = Camera.main!;
+        float middle = (view.ViewportToWorldPoint(Vector2.Zero).X + view.ViewportToWorldPoint(Vector2.One).X) / 2;
+        Assert.Equal((TowerFloorKit.WellLeft + TowerFloorKit.WellRight) / 2, middle, 1f);
+    }
+
+    // ---- There and back ----
+
+    /// <summary>Opens a door of <paramref name="kind"/> on the floor and walks the player into it and through.</summary>
+    static Door TakeDoor(PlayWorld world, int kind)
+    {
+        world.Info.DoorSpawner!.NewDoor(DataBase.baseFloorTime2, kind);
+        var door = world.Info.DoorSpawner.lastDoor!;
+        var feet = world.Player.transform.position;
+        world.Player.transform.position = new Vector2(door.transform.position.X, feet.Y);
+        Assert.True(world.StepUntil(() => world.Info.GetDoorTouch(), 10));
+        TapJump(world);
+        return door;
+    }
+
+    static void LeaveRoom(PlayWorld world, Door exit)
+    {
+        Walk(world, GameButtons.Left, () => world.Info.GetDoorTouch());
+        Assert.Same(exit.gameObject, world.Info.nextSceneDoor);
+        TapJump(world);
+    }
+
+    [Fact]
+    public void Through_a_shop_door_and_back_the_run_returns_to_its_floor_where_it_left_without_a_new_lottery()
+    {
+        using var world = World();
+        Arrive(world, "Play");
+        // A floor that always opens a door: coming back must not draw again.
+        DataBase.dataStage[0].doorPercente = 100;
+        var door = TakeDoor(world, Info.DoorShop);
+        float leftAt = world.Player.transform.position.X;
+        var doorAt = door.transform.position;
+
+        Arrive(world, ShopScene.Name);
+        Assert.Equal(doorAt, Info.saveDoorPos);
+        Assert.Equal("door_shop", Info.saveDoorSprite!.Name);
+        Assert.Equal(leftAt, Info.pcx);
+        LeaveRoom(world, ShopScene.Last!.ExitDoor);
+
+        Arrive(world, "Play");
+        Assert.Equal(0, world.Info.floorNum);
+        Assert.Equal(leftAt, world.Player.transform.position.X, 0.5f);
+        world.StepSeconds(2);
+        Assert.Null(world.Info.DoorSpawner!.lastDoor);
+        Assert.False(world.Info.isGrave, "no progression ran");
+    }
+
+    [Fact]
+    public void Back_from_the_inn_on_the_last_floor_the_boss_comes_two_seconds_later()
+    {
+        using var world = World(1, () => PlayerPrefsUtils.SetObject2(PrefsKeys.PlayerData, new PlayerData { f = LastFloor }));
+        Arrive(world, "Play");
+        TakeDoor(world, Info.DoorInn);
+        Arrive(world, InnScene.Name);
+        LeaveRoom(world, InnScene.Last!.ExitDoor);
+        Assert.True(world.StepUntil(() => Active == "Play", 400));
+        world.Step();
+        Assert.Equal(LastFloor, world.Info.floorNum);
+
+        // Its short start (1.5 s) and the boss wait (2 s), then the fade to the boss floor.
+        world.StepSeconds(3.4);
+        Assert.False(world.Info.isFade);
+        world.StepSeconds(0.2);
+        Assert.True(world.Info.isFade);
+        Assert.Same(world.Info.nextScene, world.Info.nextSceneDoor);
+        Arrive(world, BossScene.Name);
+    }
+}
