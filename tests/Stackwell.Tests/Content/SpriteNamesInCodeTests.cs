@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
-using System.Text;
 using System.Text.RegularExpressions;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
 using Stackwell.Content;
 using Stackwell.Engine.Audio;
 using Stackwell.Engine.Drawing;
@@ -9,7 +11,8 @@ namespace Stackwell.Tests.Content;
 
 /// <summary>
 /// Every sprite and sound the game's code asks for by name or number is in the shipped art and sound.
-/// A typo in a name draws nothing and says nothing at run time, so the source is read here instead.
+/// A typo in a name draws nothing and says nothing at run time, so the source is read here instead,
+/// with the compiler's own parser: what counts as a literal, a comment or a call is the language's word.
 /// </summary>
 public class SpriteNamesInCodeTests
 {
@@ -28,7 +31,7 @@ public class SpriteNamesInCodeTests
     [Fact]
     public void Every_sprite_name_the_game_code_uses_is_in_the_atlas()
     {
-        var uses = Sources.Value.SelectMany(f => SpriteUses(f.Text).Select(u => (f.Path, u))).ToList();
+        var uses = Sources.Value.SelectMany(f => SpriteUses(f.Root).Select(u => (f.Path, u))).ToList();
         Assert.NotEmpty(uses); // a scanner that finds nothing would pass anything
 
         var missing = new List<string>();
@@ -41,7 +44,7 @@ public class SpriteNamesInCodeTests
     [Fact]
     public void Every_sound_number_the_game_code_plays_exists()
     {
-        var consts = Sources.Value.Select(f => (f.Path, Consts: IntConstants(f.Code))).ToList();
+        var consts = Sources.Value.Select(f => (f.Path, Consts: IntConstants(f.Root))).ToList();
         // A name declared once in the whole game means the same number everywhere it is used.
         var unique = consts.SelectMany(c => c.Consts).GroupBy(kv => kv.Key)
             .Where(g => g.Select(kv => kv.Value).Distinct().Count() == 1)
@@ -49,7 +52,7 @@ public class SpriteNamesInCodeTests
 
         var plays = new List<(string Path, int Line, string Arg, int Number)>();
         foreach (var (file, (_, local)) in Sources.Value.Zip(consts))
-            foreach (var (line, arg) in PlayArguments(file.Code))
+            foreach (var (line, arg) in PlayArguments(file.Root))
             {
                 if (int.TryParse(arg, out var n)) plays.Add((file.Path, line, arg, n));
                 else if (local.TryGetValue(arg, out n) || unique.TryGetValue(arg, out n)) plays.Add((file.Path, line, arg, n));
@@ -81,7 +84,7 @@ public class SpriteNamesInCodeTests
     [InlineData("var t = \"\"\"\n    ui_y \"is\" here\n    \"\"\"; var s = \"ui_x\";", "ui_x")]
     public void The_reader_finds_sprite_names_in_every_kind_of_literal(string code, string expected)
     {
-        var found = string.Join(" ", SpriteUses(code).Select(u => u.Need.ToString()));
+        var found = string.Join(" ", SpriteUses(Parse(code)).Select(u => u.Need.ToString()));
         Assert.Equal(expected, found);
     }
 
@@ -91,7 +94,7 @@ public class SpriteNamesInCodeTests
         var atlas = new SpriteAtlas();
         foreach (var name in new[] { "fx_a_0", "fx_a_1", "ui_b", "door_wood_open", "hud_bar_left", "ui_icon_bag_0" })
             atlas.Add(new Sprite(name, 0, 0, 0, 1, 1, default));
-        string? Missing(string code) => SpriteUses(code).Single().Need.MissingFrom(atlas);
+        string? Missing(string code) => SpriteUses(Parse(code)).Single().Need.MissingFrom(atlas);
 
         Assert.Null(Missing("""T("fx_a_", 2);"""));
         Assert.Equal("no fx_a_2", Missing("""T("fx_a_", 3);"""));
@@ -157,13 +160,10 @@ public class SpriteNamesInCodeTests
     sealed record SpriteUse(int Line, string Literal, Need Need);
 
     static readonly Regex NameText = new("^[a-z0-9_]*$", RegexOptions.CultureInvariant);
-    // A frame count passed right after the prefix in a call: Frames("ui_fastforward_", 2), Template(…, "fx_hit_spark_", 3, …).
-    static readonly Regex CountAfter = new(@"\G\s*,\s*(\d+)\s*[,)]", RegexOptions.CultureInvariant);
 
-    static IEnumerable<SpriteUse> SpriteUses(string code)
+    static IEnumerable<SpriteUse> SpriteUses(SyntaxNode root)
     {
-        var reader = new LiteralReader(code);
-        foreach (var lit in reader.Literals)
+        foreach (var lit in Literals(root))
         {
             var first = lit.Parts[0];
             if (first is null || !Families.Any(f => first.StartsWith(f, StringComparison.Ordinal))) continue;
@@ -174,12 +174,7 @@ public class SpriteNamesInCodeTests
             {
                 if (!first.EndsWith('_')) yield return new SpriteUse(lit.Line, shown, new Exact(first));
                 else if (Families.Contains(first)) yield return new SpriteUse(lit.Line, shown, new Family(first));
-                else
-                {
-                    var count = CountAfter.Match(reader.Code, lit.End);
-                    var frames = count.Success && IsCallArgument(reader.CodeOnly, lit.Start) ? int.Parse(count.Groups[1].Value) : 1;
-                    yield return new SpriteUse(lit.Line, shown, new Frames(first, frames));
-                }
+                else yield return new SpriteUse(lit.Line, shown, new Frames(first, FrameCountAfter(lit.Node) ?? 1));
             }
             else if (lit.Parts.Count == 2 && lit.Parts[1] is null && first.EndsWith('_'))
                 yield return new SpriteUse(lit.Line, shown, new Frames(first, 1));
@@ -192,50 +187,77 @@ public class SpriteNamesInCodeTests
     }
 
     /// <summary>
-    /// Whether the literal at <paramref name="start"/> is an argument of a method call: the bracket
-    /// around it is a '(' right after a name. A tuple ("ui_icon_bag_", 1200) pairs a prefix with
-    /// something else.
+    /// A frame count passed right after the prefix to a call or a constructor: Frames("ui_fastforward_", 2),
+    /// Template(…, "fx_hit_spark_", 3, …). A tuple ("ui_icon_bag_", 1200) pairs a prefix with something else.
     /// </summary>
-    static bool IsCallArgument(string codeOnly, int start)
+    static int? FrameCountAfter(SyntaxNode literal)
     {
-        var depth = 0;
-        for (var k = start - 1; k >= 0; k--)
-        {
-            var c = codeOnly[k];
-            if (c is ')' or ']' or '}') depth++;
-            else if (c is '(' or '[' or '{')
-            {
-                if (depth > 0) { depth--; continue; }
-                if (c != '(') return false;
-                var before = k - 1;
-                while (before >= 0 && char.IsWhiteSpace(codeOnly[before])) before--;
-                return before >= 0 && (char.IsLetterOrDigit(codeOnly[before]) || codeOnly[before] is '_' or '>');
-            }
-            else if (c == ';' && depth == 0) return false;
-        }
-        return false;
+        if (literal.Parent is not ArgumentSyntax argument || argument.Parent is not ArgumentListSyntax list
+            || list.Parent is not (InvocationExpressionSyntax or BaseObjectCreationExpressionSyntax))
+            return null;
+        int at = list.Arguments.IndexOf(argument);
+        return at + 1 < list.Arguments.Count
+            && list.Arguments[at + 1].Expression is LiteralExpressionSyntax { Token.Value: int count }
+            ? count
+            : null;
     }
 
     // ---- Sounds ----
 
-    static readonly Regex PlayCall = new(@"\bSound\s*\.\s*Play\s*\(\s*([A-Za-z_][A-Za-z0-9_]*|\d+)\s*[,)]", RegexOptions.CultureInvariant);
-    static readonly Regex IntConst = new(@"\bconst\s+int\s+([A-Za-z_][A-Za-z0-9_]*)\s*=\s*(\d+)\s*;", RegexOptions.CultureInvariant);
+    /// <summary>The first argument of every Sound.Play(…) call that is a number or a name.</summary>
+    static IEnumerable<(int Line, string Arg)> PlayArguments(SyntaxNode root)
+    {
+        foreach (var call in root.DescendantNodes().OfType<InvocationExpressionSyntax>())
+        {
+            if (call.Expression is not MemberAccessExpressionSyntax { Name.Identifier.ValueText: "Play" } access
+                || LastName(access.Expression) != "Sound" || call.ArgumentList.Arguments.Count == 0)
+                continue;
+            switch (call.ArgumentList.Arguments[0].Expression)
+            {
+                case LiteralExpressionSyntax { Token.Value: int n }:
+                    yield return (LineOf(call), n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    break;
+                case IdentifierNameSyntax name:
+                    yield return (LineOf(call), name.Identifier.ValueText);
+                    break;
+            }
+        }
+    }
 
-    static IEnumerable<(int Line, string Arg)> PlayArguments(string code) =>
-        PlayCall.Matches(code).Select(m => (LineOf(code, m.Index), m.Groups[1].Value));
+    static string? LastName(ExpressionSyntax e) => e switch
+    {
+        IdentifierNameSyntax id => id.Identifier.ValueText,
+        MemberAccessExpressionSyntax m => m.Name.Identifier.ValueText,
+        _ => null,
+    };
 
-    static Dictionary<string, int> IntConstants(string code)
+    /// <summary>Every <c>const int NAME = number</c> of a file, fields and locals alike.</summary>
+    static Dictionary<string, int> IntConstants(SyntaxNode root)
     {
         var found = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (Match m in IntConst.Matches(code))
-            found.TryAdd(m.Groups[1].Value, int.Parse(m.Groups[2].Value));
+        foreach (var declaration in root.DescendantNodes().OfType<VariableDeclarationSyntax>())
+        {
+            bool isConst = declaration.Parent switch
+            {
+                FieldDeclarationSyntax f => f.Modifiers.Any(SyntaxKind.ConstKeyword),
+                LocalDeclarationStatementSyntax l => l.IsConst,
+                _ => false,
+            };
+            if (!isConst || declaration.Type is not PredefinedTypeSyntax { Keyword.ValueText: "int" })
+                continue;
+            foreach (var v in declaration.Variables)
+                if (v.Initializer?.Value is LiteralExpressionSyntax { Token.Value: int value })
+                    found.TryAdd(v.Identifier.ValueText, value);
+        }
         return found;
     }
 
     // ---- The sources ----
 
-    /// <summary>A game source file: its text, and its code with comments and literals blanked out.</summary>
-    sealed record SourceFile(string Path, string Text, string Code);
+    sealed record SourceFile(string Path, SyntaxNode Root);
+
+    static SyntaxNode Parse(string code) =>
+        CSharpSyntaxTree.ParseText(code, new CSharpParseOptions(LanguageVersion.Preview)).GetRoot();
 
     static List<SourceFile> ReadSources()
     {
@@ -243,11 +265,7 @@ public class SpriteNamesInCodeTests
         return Directory.EnumerateFiles(dir, "*.cs", SearchOption.AllDirectories)
             .Where(p => !IsBuildOutput(Path.GetRelativePath(dir, p)))
             .Order(StringComparer.Ordinal)
-            .Select(p =>
-            {
-                var text = File.ReadAllText(p);
-                return new SourceFile(Path.GetRelativePath(Root.Value, p).Replace('\\', '/'), text, new LiteralReader(text).CodeOnly);
-            })
+            .Select(p => new SourceFile(Path.GetRelativePath(Root.Value, p).Replace('\\', '/'), Parse(File.ReadAllText(p))))
             .ToList();
     }
 
@@ -270,176 +288,31 @@ public class SpriteNamesInCodeTests
         throw new DirectoryNotFoundException($"no src/Stackwell above {AppContext.BaseDirectory} or {here}");
     }
 
-    static int LineOf(string text, int index)
-    {
-        var line = 1;
-        for (var i = 0; i < index && i < text.Length; i++)
-            if (text[i] == '\n') line++;
-        return line;
-    }
+    static int LineOf(SyntaxNode node) => node.GetLocation().GetLineSpan().StartLinePosition.Line + 1;
 
-    // ---- Reading C# string literals ----
+    // ---- String literals as the compiler sees them ----
 
     /// <summary>A string literal: its text parts in order, null for each interpolation hole.</summary>
-    sealed record Literal(int Line, IReadOnlyList<string?> Parts, int Start, int End);
+    sealed record Literal(int Line, IReadOnlyList<string?> Parts, SyntaxNode Node);
 
     /// <summary>
-    /// Finds the string literals of a C# text (plain, verbatim, interpolated, raw) and skips comments
-    /// and character literals; the code of interpolation holes is read for its own literals.
+    /// Every string literal of a tree (plain, verbatim, raw, interpolated), with its value as the
+    /// compiler reads it; the literals inside interpolation holes are literals of their own.
     /// </summary>
-    sealed class LiteralReader
+    static IEnumerable<Literal> Literals(SyntaxNode root)
     {
-        public readonly string Code;
-        public readonly List<Literal> Literals = new();
-        readonly StringBuilder codeOnly;
-        readonly List<int> lineStarts = [0];
-        int i;
-
-        public LiteralReader(string code)
+        foreach (var node in root.DescendantNodes())
         {
-            Code = code;
-            codeOnly = new StringBuilder(code);
-            for (var k = 0; k < code.Length; k++)
-                if (code[k] == '\n') lineStarts.Add(k + 1);
-            ReadCode(untilBrace: false);
-        }
-
-        int LineAt(int index)
-        {
-            var n = lineStarts.BinarySearch(index);
-            return n >= 0 ? n + 1 : ~n;
-        }
-
-        /// <summary>The text with comments and literals turned to spaces, lines kept.</summary>
-        public string CodeOnly => codeOnly.ToString();
-
-        char At(int k) => k < Code.Length ? Code[k] : '\0';
-
-        void Blank(int from, int to)
-        {
-            for (var k = from; k < to && k < Code.Length; k++)
-                if (Code[k] != '\n') codeOnly[k] = ' ';
-        }
-
-        // Reads code up to the end, or up to the '}' that closes an interpolation hole.
-        void ReadCode(bool untilBrace)
-        {
-            var depth = 0;
-            while (i < Code.Length)
+            if (node is LiteralExpressionSyntax literal && literal.IsKind(SyntaxKind.StringLiteralExpression))
+                yield return new Literal(LineOf(literal), [literal.Token.ValueText], literal);
+            else if (node is InterpolatedStringExpressionSyntax interpolated)
             {
-                var c = Code[i];
-                if (c == '/' && At(i + 1) == '/')
-                {
-                    var start = i;
-                    while (i < Code.Length && Code[i] != '\n') i++;
-                    Blank(start, i);
-                }
-                else if (c == '/' && At(i + 1) == '*')
-                {
-                    var start = i;
-                    var close = Code.IndexOf("*/", i + 2, StringComparison.Ordinal);
-                    i = close < 0 ? Code.Length : close + 2;
-                    Blank(start, i);
-                }
-                else if (c == '\'')
-                {
-                    var start = i++;
-                    while (i < Code.Length && Code[i] != '\'' && Code[i] != '\n') i += Code[i] == '\\' ? 2 : 1;
-                    i++;
-                    Blank(start, i);
-                }
-                else if (StringStart(out var dollars, out var verbatim, out var quotes))
-                    ReadString(dollars, verbatim, quotes);
-                else if (c == '(') { parens++; i++; }
-                else if (c == ')') { parens = Math.Max(0, parens - 1); i++; }
-                else if (untilBrace && c == '{') { depth++; i++; }
-                else if (untilBrace && c == '}')
-                {
-                    if (depth == 0) return;
-                    depth--;
-                    i++;
-                }
-                else if (untilBrace && c == ':' && depth == 0 && parens == 0)
-                {
-                    // A format after the hole's expression ({i:00}) is text up to the closing brace.
-                    while (i < Code.Length && Code[i] != '}') i++;
-                    return;
-                }
-                else i++;
+                var parts = interpolated.Contents
+                    .Select(c => c is InterpolatedStringTextSyntax text ? text.TextToken.ValueText : null)
+                    .ToList();
+                if (parts.Count == 0) parts.Add("");
+                yield return new Literal(LineOf(interpolated), parts, interpolated);
             }
-        }
-
-        // Parentheses open in the hole being read: a ':' inside them belongs to the expression (a ? b : c).
-        int parens;
-
-        bool StringStart(out int dollars, out bool verbatim, out int quotes)
-        {
-            dollars = 0;
-            verbatim = false;
-            quotes = 0;
-            var k = i;
-            while (At(k) == '$') { dollars++; k++; }
-            if (At(k) == '@') { verbatim = true; k++; }
-            if (verbatim && dollars == 0)
-                while (At(k) == '$') { dollars++; k++; }
-            // Not a quote after them: $ and @ were something else (@class, an interpolation's own $).
-            if (At(k) != '"') return false;
-            if (!verbatim && At(k + 1) == '"' && At(k + 2) == '"')
-                while (At(k + quotes) == '"') quotes++;
-            i = k;
-            return true;
-        }
-
-        void ReadString(int dollars, bool verbatim, int quotes)
-        {
-            var start = i;
-            var first = start;
-            var line = LineAt(start);
-            var parts = new List<string?>();
-            var text = new StringBuilder();
-            var raw = quotes >= 3;
-            i += raw ? quotes : 1;
-            var braces = Math.Max(1, dollars);
-            while (i < Code.Length)
-            {
-                var c = Code[i];
-                if (raw && c == '"' && Code.AsSpan(i).StartsWith(new string('"', quotes))) { i += quotes; break; }
-                if (!raw && c == '"')
-                {
-                    if (verbatim && At(i + 1) == '"') { text.Append('"'); i += 2; continue; }
-                    i++;
-                    break;
-                }
-                if (!raw && !verbatim && c == '\\') { text.Append(c).Append(At(i + 1)); i += 2; continue; }
-                if (!raw && !verbatim && c == '\n') break;
-                if (dollars > 0 && c == '{')
-                {
-                    if (!raw && At(i + 1) == '{') { text.Append('{'); i += 2; continue; }
-                    if (Code.AsSpan(i).StartsWith(new string('{', braces)))
-                    {
-                        parts.Add(text.ToString());
-                        text.Clear();
-                        parts.Add(null);
-                        Blank(start, i + braces);
-                        i += braces;
-                        var outer = parens;
-                        parens = 0;
-                        ReadCode(untilBrace: true);
-                        parens = outer;
-                        start = i;
-                        i += braces;
-                        continue;
-                    }
-                }
-                if (dollars > 0 && !raw && c == '}' && At(i + 1) == '}') { text.Append('}'); i += 2; continue; }
-                text.Append(c);
-                i++;
-            }
-            if (text.Length > 0 || parts.Count == 0) parts.Add(text.ToString());
-            Blank(start, i);
-            // "" parts around holes say nothing about a name; the first part stays, it carries the family.
-            var kept = parts.Where((p, n) => n == 0 || p != "").ToList();
-            Literals.Add(new Literal(line, kept, first, i));
         }
     }
 }
