@@ -37,6 +37,7 @@ public sealed class Autoplayer : Component
     public bool finished;
 
     readonly WellView view = new();
+    readonly ChestSeeker chests = new();
     RoutePlanner planner = new(new System.Random(0));
     DoorHabit doors = new(new System.Random(0));
     int tapLeft;
@@ -99,6 +100,7 @@ public sealed class Autoplayer : Component
         }
         bool grounded = player.JumpGroundCheck();
         view.Refresh(feet.Y);
+        chests.Score(view, feet.Y, planner.treasure);
         var me = new RoutePlanner.Body(feet, grounded, StandingColumn(feet), player);
         int target = doors.TowerTarget(info) ?? planner.Choose(view, me);
         Steer(me, target, body.velocity, info);

@@ -64,6 +64,9 @@ public sealed class RoutePlanner
     readonly float[] liking;
     float walkSpeed = FirstGuessWalkSpeed;
 
+    /// <summary>What the treasure on each column adds to its score (the chest seeker fills it).</summary>
+    public readonly float[] treasure = new float[8];
+
     public RoutePlanner(System.Random random)
     {
         liking = new float[8];
@@ -171,7 +174,8 @@ public sealed class RoutePlanner
             - route.arrive * PerSecond
             + MathF.Min(route.stay, StayCounted) * PerStaySecond
             - MathF.Max(0, ComfortSpare - route.pass) * PerTightSecond
-            + liking[target];
+            + liking[target]
+            + treasure[target];
 
         float pit = PitDepth(view, target);
         if (pit > Autoplayer.MaxClimb && target != me.column)

@@ -1,11 +1,15 @@
 using Stackwell.Characters;
+using Stackwell.Data;
+using Stackwell.Floor;
+using Stackwell.Items;
 using Stackwell.Session;
 
 namespace Stackwell.Autoplay;
 
 /// <summary>
 /// The game's figures for the end-of-run report: the floor the player sees, how the player died each
-/// time, its level and coins, the doors it took and the scenes it went through. <see cref="Install"/> starts listening for deaths; <see cref="Collect"/>
+/// time, its level and coins, the doors it took and the scenes it went through, the chests it opened
+/// and the meals it ate. <see cref="Install"/> starts listening for deaths; <see cref="Collect"/>
 /// hands every figure to the report.
 /// </summary>
 public static class RunFigures
@@ -13,6 +17,7 @@ public static class RunFigures
     static readonly List<MessageType> deaths = new();
     static readonly List<string> scenes = new();
     static int doors;
+    static int chestsOpened, meals;
 
     public static IReadOnlyList<MessageType> Deaths => deaths;
 
@@ -28,6 +33,19 @@ public static class RunFigures
         SceneCtrlLoad.sceneStarted += RecordScene;
         Info.doorTaken -= RecordDoor;
         Info.doorTaken += RecordDoor;
+        chestsOpened = meals = 0;
+        Chest.openLog -= CountChest;
+        Chest.openLog += CountChest;
+        ItemEffect.useLog -= CountMeal;
+        ItemEffect.useLog += CountMeal;
+    }
+
+    static void CountChest(Chest chest) => chestsOpened++;
+
+    static void CountMeal(int item)
+    {
+        if (DataBase.dataItem.TryGetValue(item, out var good) && good.effect == (int)ItemEffect.Kouka.Food)
+            meals++;
     }
 
     static void RecordScene(string name) => scenes.Add(name);
@@ -55,6 +73,8 @@ public static class RunFigures
         // Doors walked through from tower floors, and every scene the run was in, in order.
         set("doors", doors);
         set("scenes", scenes.ToArray());
+        set("chestsOpened", chestsOpened);
+        set("meals", meals);
     }
 
     public static void ResetStatics()
@@ -65,5 +85,8 @@ public static class RunFigures
         SceneCtrlLoad.sceneStarted -= RecordScene;
         Info.doorTaken -= RecordDoor;
         CharBase.deathLog -= Record;
+        chestsOpened = meals = 0;
+        Chest.openLog -= CountChest;
+        ItemEffect.useLog -= CountMeal;
     }
 }

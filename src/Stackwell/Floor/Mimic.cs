@@ -29,7 +29,10 @@ public sealed class Mimic : Component, IBlockContent
         this.log = log;
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other) => Hit(other);
+
+    /// <summary>A touch: the player's first one gives the mimic away.</summary>
+    public void Hit(Collider2D other)
     {
         if (changeFlag || !other.CompareTag(Characters.PlayerTemplate.Tag))
             return;
