@@ -1,4 +1,5 @@
 using Stackwell.Engine;
+using Stackwell.Engine.UI;
 using Stackwell.Scenes;
 using Stackwell.Session;
 
@@ -141,6 +142,49 @@ public sealed class SceneChangeTests : IDisposable
         }
         Assert.True(Arrived);
         Assert.Equal(1, toBuilt);
+    }
+
+    [Fact]
+    public void A_change_on_top_loads_its_scene_once_over_the_one_there_and_a_delete_unloads_its_own()
+    {
+        Start(c => c.changeMethod = ChangeMethod.NextSceneAddLoad, c => c.changeMethod = ChangeMethod.ThisSceneDelete);
+        Step();
+        changes[0].SetNextFlag();
+        Step(2);
+        Assert.True(Arrived);
+        Assert.NotNull(SceneManager.GetSceneByName(From));
+        changes[0].SetNextFlag();
+        Step(2);
+        Assert.Equal(1, toBuilt);
+        Assert.False(SceneCtrl.dontFrame);
+
+        changes[1].SetNextFlag();
+        Step(2);
+        Assert.Null(SceneManager.GetSceneByName(From));
+        Assert.True(Arrived);
+    }
+
+    [Fact]
+    public void A_group_fades_out_at_its_rate_before_the_change_is_let_go()
+    {
+        CanvasGroup? group = null;
+        Start(c =>
+        {
+            group = c.gameObject.AddComponent<CanvasGroup>();
+            c.canvasGroup = group;
+        });
+        Step();
+        changes[0].SetNextFlagCanvasGroupFadeOut();
+        Assert.True(SceneCtrl.dontFrame);
+
+        // 2 of opacity a second: half a second to clear, then the change goes.
+        Step();
+        Assert.Equal(0.5f, group!.alpha, 3);
+        Assert.False(changes[0].fadeing);
+        Step(2);
+        Assert.Equal(0f, group.alpha);
+        Step();
+        Assert.True(changes[0].fadeing);
     }
 
     // ---- The fade ----
