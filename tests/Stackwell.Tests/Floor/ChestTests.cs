@@ -59,6 +59,20 @@ public sealed class ChestTests : IDisposable
     }
 
     [Fact]
+    public void The_good_rises_out_of_the_chest_as_the_scenes_pickup_picture_shows_it()
+    {
+        var rising = GameObject.CreateTemplate("Rising");
+        rising.AddComponent<SpriteRenderer>();
+        world.Info.itemDropUp = rising;
+        var chest = ChestOf(Herb);
+
+        chest.Hit(PlayerBody);
+
+        var picture = Assert.Single(chest.gameObject.GetComponentsInChildren<SpriteRenderer>(), r => r.gameObject.name == "Rising");
+        Assert.Same(DataBase.GetItemSprite(Herb), picture.sprite);
+    }
+
+    [Fact]
     public void A_full_bag_keeps_the_chest_closed_until_there_is_room()
     {
         for (int i = 0; i < ItemList.SlotCount; i++)

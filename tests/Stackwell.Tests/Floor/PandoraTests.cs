@@ -145,6 +145,23 @@ public sealed class PandoraTests : IDisposable
         Assert.Single(Enemies());
     }
 
+    [Fact]
+    public void A_change_without_a_template_is_logged_and_the_object_goes()
+    {
+        world.Start();
+        var errors = new List<string>();
+        Stackwell.Data.DataLog.Error = errors.Add;
+        var chest = Place(Block.Type.chest, 2, 1, 1);
+        world.Runner.Step();
+
+        chest.GetComponent<PandoraOption>()!.Change(null, 3, Block.Type.enemy, "");
+        world.Seconds(1.2f);
+
+        Assert.False(chest.IsAlive);
+        Assert.Empty(Enemies());
+        Assert.Contains(errors, e => e.StartsWith("Error ") && e.Contains("enemy"));
+    }
+
     [Theory]
     [InlineData(Block.Type.chest, 5, true)]
     [InlineData(Block.Type.chest, 4, false)]

@@ -28,7 +28,7 @@ public static class ChestShowcaseScene
     {
         const float TouchAt = 0.4f;
         const int MildBox = 1, WoodenChest = 1, Potion = 23, GoblinMimic = 43;
-        // Weights that show every change the wave can make.
+        // Weights that turn most stones into enemies or chests.
         static readonly float[] Lively = [30, 40, 30, 0];
 
         float t;
