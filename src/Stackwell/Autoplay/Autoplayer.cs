@@ -13,7 +13,8 @@ namespace Stackwell.Autoplay;
 /// buttons through its <see cref="ButtonHands"/>, nothing else. Every frame it picks a column to stand
 /// in: the highest it can reach and stay in, never through a column whose block lands before it is out
 /// again, and above the target row while the well fills. The route is in <see cref="RoutePlanner"/>;
-/// doors and the rooms behind them in <see cref="DoorHabit"/>.
+/// doors and the rooms behind them in <see cref="DoorHabit"/>; eating, drinking and arming itself
+/// through the pause menu in <see cref="BagHabit"/>.
 /// It has its own random source, so its choices never move the game's draws.
 /// </summary>
 public sealed class Autoplayer : Component
@@ -40,6 +41,7 @@ public sealed class Autoplayer : Component
     readonly ChestSeeker chests = new();
     RoutePlanner planner = new(new System.Random(0));
     DoorHabit doors = new(new System.Random(0));
+    readonly BagHabit bag = new();
     int tapLeft;
     int hangFrames;
 
@@ -57,6 +59,9 @@ public sealed class Autoplayer : Component
         obj.SetActive(true);
         return bot;
     }
+
+    /// <summary>Its trips to the bag.</summary>
+    public BagHabit Bag => bag;
 
     /// <summary>The column it is heading for, or standing in; -1 before the first plan.</summary>
     public int Target => planner.Plan;
@@ -86,6 +91,12 @@ public sealed class Autoplayer : Component
         if (player.GetIsDeath() || player.rb2d is not { } body)
         {
             hands.ReleaseAll();
+            return;
+        }
+
+        if (bag.Step(info, player, hands))
+        {
+            tapLeft = 0;
             return;
         }
 

@@ -17,7 +17,7 @@ public static class RunFigures
     static readonly List<MessageType> deaths = new();
     static readonly List<string> scenes = new();
     static int doors;
-    static int chestsOpened, meals;
+    static int chestsOpened, meals, recoveries;
 
     public static IReadOnlyList<MessageType> Deaths => deaths;
 
@@ -33,19 +33,30 @@ public static class RunFigures
         SceneCtrlLoad.sceneStarted += RecordScene;
         Info.doorTaken -= RecordDoor;
         Info.doorTaken += RecordDoor;
-        chestsOpened = meals = 0;
+        chestsOpened = meals = recoveries = 0;
         Chest.openLog -= CountChest;
         Chest.openLog += CountChest;
-        ItemEffect.useLog -= CountMeal;
-        ItemEffect.useLog += CountMeal;
+        ItemEffect.useLog -= CountUse;
+        ItemEffect.useLog += CountUse;
     }
 
     static void CountChest(Chest chest) => chestsOpened++;
 
-    static void CountMeal(int item)
+    // Meals are foods eaten; recoveries are goods that healed hit points, as the run's record counts them.
+    static void CountUse(int item)
     {
-        if (DataBase.dataItem.TryGetValue(item, out var good) && good.effect == (int)ItemEffect.Kouka.Food)
-            meals++;
+        if (!DataBase.dataItem.TryGetValue(item, out var good))
+            return;
+        switch ((ItemEffect.Kouka)good.effect)
+        {
+            case ItemEffect.Kouka.Food:
+                meals++;
+                break;
+            case ItemEffect.Kouka.Care:
+            case ItemEffect.Kouka.CarePercent:
+                recoveries++;
+                break;
+        }
     }
 
     static void RecordScene(string name) => scenes.Add(name);
@@ -75,6 +86,7 @@ public static class RunFigures
         set("scenes", scenes.ToArray());
         set("chestsOpened", chestsOpened);
         set("meals", meals);
+        set("recoveries", recoveries);
     }
 
     public static void ResetStatics()
@@ -85,8 +97,8 @@ public static class RunFigures
         SceneCtrlLoad.sceneStarted -= RecordScene;
         Info.doorTaken -= RecordDoor;
         CharBase.deathLog -= Record;
-        chestsOpened = meals = 0;
+        chestsOpened = meals = recoveries = 0;
         Chest.openLog -= CountChest;
-        ItemEffect.useLog -= CountMeal;
+        ItemEffect.useLog -= CountUse;
     }
 }
