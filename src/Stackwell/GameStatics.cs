@@ -48,6 +48,9 @@ public static class GameStatics
 
         CharAttach.ResetStatics();
         CharBase.ResetStatics();
+        Enemy.ResetStatics();
+        ItemDrop.ResetStatics();
+        SoulEffect.ResetStatics();
         TowerGround.ResetStatics();
         Bullet.ResetStatics();
         Weapons.ResetStatics();

@@ -12,6 +12,7 @@ public static class CharAttachKit
         var obj = new GameObject("CharAttach");
         obj.SetActive(false);
         var attach = obj.AddComponent<CharAttach>();
+        attach.hpBar = CharDisplayKit.HpBar();
         attach.hitDirEffect = EffectAnime.Template("HitSpark", "fx_hit_spark_", 3, 16, order: 30);
         attach.fallEffect = EffectAnime.Template("FallOut", "fx_fall_out_", 3, 12, loop: true, order: 30);
         attach.blockBreakEffect = EffectAnime.Template("BlockBreak", "block_break_", 3, 12, order: 25);

@@ -10,7 +10,7 @@ public abstract partial class CharBase
     // ---- Probes ----
 
     // World axes of the body, mirroring left out: the probes run along the character's own up and right.
-    Vector2 Up
+    protected Vector2 Up
     {
         get
         {
@@ -19,7 +19,7 @@ public abstract partial class CharBase
         }
     }
 
-    Vector2 Right
+    protected Vector2 Right
     {
         get
         {

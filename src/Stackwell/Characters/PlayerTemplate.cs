@@ -41,6 +41,7 @@ public static class PlayerTemplate
         cc.friction = 0;
 
         var player = obj.AddComponent<Player>();
+        player.damageNum = CharDisplayKit.DamageNumber();
         player.jumpUpEffect = EffectAnime.Template("JumpUp", "fx_jump_up_", 2, 12);
         player.jumpDownEffect = EffectAnime.Template("JumpDown", "fx_jump_down_", 2, 12);
         player.walkEffect = EffectAnime.Template("WalkDust", "fx_walk_dust_", 2, 10, order: SpriteOrder - 1);

@@ -65,6 +65,11 @@ public static class GameLayers
         (Default, BlockFlashing),
         (Default, Wall),
         (Default, Head),
+        // Goods lying about rest on the well but are no obstacle to characters, bodies or each other;
+        // the player takes them through a trigger of their own on the default layer.
+        (DropItem, Body),
+        (DropItem, DropItem),
+        (DropItem, Default),
     };
 
     /// <summary>

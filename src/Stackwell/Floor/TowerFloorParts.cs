@@ -14,7 +14,7 @@ public sealed class TowerFloorParts
     public required GameObject FallPivot { get; init; }
     /// <summary>The falling-block templates, by <see cref="Block.Type"/>.</summary>
     public required GameObject[] BlockTemplates { get; init; }
-    /// <summary>What each kind turns into, by <see cref="Block.Type"/> (stand-ins but for the stone).</summary>
+    /// <summary>What each kind turns into, by <see cref="Block.Type"/>; the enemy's is the template of every enemy of the floor.</summary>
     public required GameObject[] ContentTemplates { get; init; }
     public required GameObject Ground { get; init; }
     public required GameObject BackSky { get; init; }

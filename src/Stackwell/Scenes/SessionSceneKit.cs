@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stackwell.Data;
 using Stackwell.Engine;
+using Stackwell.Floor;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Input;
 using Stackwell.Engine.UI;
@@ -78,6 +79,8 @@ public static class SessionSceneKit
         var fade = FadeCanvas(info);
         info.nextScene = SceneChange(SceneType.NewTitle).gameObject;
 
+        info.itemDrop = DropKit.ItemDrop();
+        info.itemDropUp = DropKit.ItemDropUp();
         configure?.Invoke(info);
         infoObject.SetActive(true);
         var parts = new SessionSceneParts(info, camera, canvas, fade, numbers, buttons);

@@ -71,12 +71,12 @@ public static class TowerFloorKit
         var backTile = BackTile(looks.Get(back));
         var sky = BackSky(looks);
 
-        // What blocks turn into: stones, and the chests, pandora boxes and mimics of the chest kit;
-        // enemies and traps stand in until they are built.
+        // What blocks turn into: stones, enemies and spike traps, then the chests, pandora boxes and
+        // mimics of the chest kit, which make enemies and traps of their own.
         var content = new GameObject[Block.KindCount];
         content[(int)Block.Type.stone] = Solid(GameObject.CreateTemplate("Stone"), GameLayers.Block, looks.Bottom(KindLook[0]));
-        foreach (var k in new[] { Block.Type.enemy, Block.Type.trap })
-            content[(int)k] = StandInContent(k, looks.Bottom(KindLook[(int)k]));
+        content[(int)Block.Type.enemy] = EnemyTemplate.Build();
+        content[(int)Block.Type.trap] = Trap(looks.Bottom(KindLook[(int)Block.Type.trap]));
         ChestKit.Build(content, looks);
 
         var dust = EffectAnime.Template("LandDust", "fx_land_dust_", 3, 16, order: OrderHighlight);
@@ -227,10 +227,11 @@ public static class TowerFloorKit
         return obj;
     }
 
-    static GameObject StandInContent(Block.Type type, Sprite? look)
+    /// <summary>A resting spike block that hurts the player by a share of its hit points.</summary>
+    static GameObject Trap(Sprite? look)
     {
-        var obj = Solid(GameObject.CreateTemplate("StandInContent_" + type), GameLayers.Block, look);
-        obj.AddComponent<StandInContent>().type = type;
+        var obj = Solid(GameObject.CreateTemplate("Trap"), GameLayers.Block, look);
+        obj.AddComponent<RatioDamage>();
         return obj;
     }
 

@@ -84,13 +84,18 @@ public sealed class BlockTests : IDisposable
         var content = Assert.Single(TowerWorld.All<IBlockContent>());
         var handed = content switch
         {
-            StandInContent s => (s.tempID, s.log),
+            Stackwell.Characters.Enemy e => (e.tempID, e.log),
             Chest c => (c.tempID, c.log),
             Mimic m => (m.tempEnemyID, m.log),
             _ => (0, ""),
         };
         Assert.Equal((id, "drawn"), handed);
-        Assert.Equal(32f, ((Stackwell.Engine.Component)content).transform.position.Y);
+        // An enemy may already have jumped off its row; it never falls through it.
+        float y = ((Stackwell.Engine.Component)content).transform.position.Y;
+        if (kind == Block.Type.enemy)
+            Assert.True(y >= 31, "the enemy fell through the row it landed on");
+        else
+            Assert.Equal(32f, y);
     }
 
     [Fact]

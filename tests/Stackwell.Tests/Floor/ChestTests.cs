@@ -1,3 +1,4 @@
+using Stackwell.Characters;
 using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
@@ -12,7 +13,7 @@ namespace Stackwell.Tests.Floor;
 /// <summary>Chests, pandora boxes and mimics beside the player of the real Play scene.</summary>
 public sealed class ChestTests : IDisposable
 {
-    const int WoodenChest = 1, MildBox = 1, GreenSlimeMimic = 41;
+    const int WoodenChest = 1, MildBox = 1, PlainMimic = 33;
     const int Bread = 10, Herb = 22;
     // The player starts between columns 3 and 4; column 5 is a short walk to the right.
     const int Beside = 5;
@@ -160,7 +161,9 @@ public sealed class ChestTests : IDisposable
     public void A_touched_mimic_says_so_once_and_is_its_enemy_a_second_later()
     {
         world.Play.Settle();
-        var mimic = world.Place(Block.Type.mimic, Beside, 1, GreenSlimeMimic).GetComponent<Mimic>()!;
+        // The enemy it becomes stands where it appears (as the third tutorial step holds enemies).
+        world.Info.isTutorial3 = true;
+        var mimic = world.Place(Block.Type.mimic, Beside, 1, PlainMimic).GetComponent<Mimic>()!;
         var at = mimic.transform.position;
 
         world.Play.Hold(GameButtons.Right, true);
@@ -179,7 +182,8 @@ public sealed class ChestTests : IDisposable
 
         world.Play.StepSeconds(0.8);
         Assert.False(mimic.IsAlive);
-        var enemy = Assert.Single(TowerWorld.All<StandInContent>(), s => s.transform.position == at);
-        Assert.Equal((Block.Type.enemy, GreenSlimeMimic), (enemy.type, enemy.tempID));
+        var enemy = Assert.Single(TowerWorld.All<Enemy>());
+        Assert.Equal(PlainMimic, enemy.tempID);
+        Assert.Equal(at.X, enemy.transform.position.X, 1f);
     }
 }

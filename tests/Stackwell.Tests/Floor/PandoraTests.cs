@@ -1,3 +1,4 @@
+using Stackwell.Characters;
 using Stackwell.Engine;
 using Stackwell.Engine.Physics;
 using Stackwell.Floor;
@@ -31,11 +32,17 @@ public sealed class PandoraTests : IDisposable
         if (chests is not null)
             chest.chestChange = chests;
         var player = world.Character(7, 1, "Player");
+        // The enemies a wave makes stand where they were made (as the third tutorial step holds
+        // them), so a test can tell which object became which.
+        world.Info.isTutorial3 = true;
         chest.Hit(player.GetComponent<Collider2D>()!);
         return chest;
     }
 
-    static List<StandInContent> Enemies() => TowerWorld.All<StandInContent>().Where(s => s.type == Block.Type.enemy).ToList();
+    static List<Enemy> Enemies() => TowerWorld.All<Enemy>().ToList();
+
+    // A body settles on the row it was made on by a hair.
+    static bool Near(Enemy e, System.Numerics.Vector2 at) => System.Numerics.Vector2.Distance(e.transform.position, at) < 2;
 
     static int Stones() => TowerWorld.All<PandoraOption>().Count(o => o.gameObject.name.StartsWith("Stone"));
 
@@ -58,7 +65,7 @@ public sealed class PandoraTests : IDisposable
 
         Assert.False(chest.pandoraMain);
         Assert.False(sure.IsAlive);
-        var enemy = Assert.Single(Enemies(), e => e.transform.position == at);
+        var enemy = Assert.Single(Enemies(), e => Near(e, at));
         Assert.NotEqual(0, enemy.tempID);
         Assert.StartsWith("パンドラで敵に変化:確率=", enemy.log);
         Assert.InRange(Stones(), 4, 5);
@@ -118,7 +125,7 @@ public sealed class PandoraTests : IDisposable
         world.Seconds(4.5f);
 
         Assert.False(made.IsAlive);
-        Assert.Contains(Enemies(), e => e.transform.position == world.Cell(1, 1));
+        Assert.Contains(Enemies(), e => Near(e, world.Cell(1, 1)));
     }
 
     [Theory]

@@ -1,0 +1,13 @@
+using Stackwell.Engine;
+
+namespace Stackwell.Floor;
+
+/// <summary>A template that stands for a group: picking it picks one of <see cref="change"/> instead.</summary>
+public sealed class RandomSelect : Component
+{
+    public GameObject?[] change = [];
+
+    protected override void OnCopied(Component original) => change = (GameObject?[])change.Clone();
+
+    public GameObject? GetGameObject() => DropRate.Choose2(change);
+}
