@@ -39,6 +39,7 @@ public sealed class Autoplayer : Component
 
     readonly WellView view = new();
     readonly ChestSeeker chests = new();
+    readonly Fighter fighter = new();
     RoutePlanner planner = new(new System.Random(0));
     DoorHabit doors = new(new System.Random(0));
     readonly BagHabit bag = new();
@@ -68,7 +69,7 @@ public sealed class Autoplayer : Component
 
     protected override void Awake()
     {
-        planner = new RoutePlanner(new System.Random(unchecked(seed * 7919 + 17)));
+        planner = new RoutePlanner(new System.Random(unchecked(seed * 7919 + 17))) { bias = fighter.bias };
         doors = new DoorHabit(new System.Random(unchecked(seed * 104729 + 31)));
         GameObject.DontDestroyOnLoad(gameObject);
     }
@@ -112,12 +113,13 @@ public sealed class Autoplayer : Component
         bool grounded = player.JumpGroundCheck();
         view.Refresh(feet.Y);
         chests.Score(view, feet.Y, planner.treasure);
+        fighter.Look(player, view);
         var me = new RoutePlanner.Body(feet, grounded, StandingColumn(feet), player);
         int target = doors.TowerTarget(info) ?? planner.Choose(view, me);
-        Steer(me, target, body.velocity, info);
+        Steer(me, target, body.velocity, info, player);
     }
 
-    void Steer(RoutePlanner.Body me, int target, Vector2 velocity, Info info)
+    void Steer(RoutePlanner.Body me, int target, Vector2 velocity, Info info, Player player)
     {
         float dx = WellView.ColumnX(target) - me.feet.X;
         int move = MathF.Abs(dx) <= Arrived ? 0 : MathF.Sign(dx);
@@ -134,10 +136,14 @@ public sealed class Autoplayer : Component
         }
         planner.NoteWalk(velocity.X, move);
 
+        var fight = fighter.Act(player, me.grounded, move);
+        if (fight.face != 0)
+            move = fight.face;
         Press(GameButtons.Left, move < 0);
         Press(GameButtons.Right, move > 0);
+        Press(GameButtons.Attack, fight.attack);
         // At a door the jump button walks through it: only when going through it.
-        Jump(doors.WantsIn(info) || climb && !info.GetDoorTouch());
+        Jump(doors.WantsIn(info) || (climb || fight.hop) && !info.GetDoorTouch());
     }
 
     /// <summary>A higher column next in the walking direction, close enough to jump onto.</summary>

@@ -53,6 +53,8 @@ public sealed class RoutePlanner
     const float ComfortSpare = 1f;
     const float PerTightSecond = 2f;
     const float KeepBonus = 0.75f;
+    // Seconds of spare time another escape must offer before the bot turns from the one it took.
+    const float EscapeHold = 0.25f;
     // Nothing more falls on a column stacked to the target row.
     const float FullColumnBonus = 0.5f;
     const float Forbidden = -1000f;
@@ -66,6 +68,9 @@ public sealed class RoutePlanner
 
     /// <summary>What the treasure on each column adds to its score (the chest seeker fills it).</summary>
     public readonly float[] treasure = new float[8];
+
+    /// <summary>What the fight adds to each column: enemies to keep away from, coins and souls to pick up.</summary>
+    public float[]? bias;
 
     public RoutePlanner(System.Random random)
     {
@@ -90,12 +95,14 @@ public sealed class RoutePlanner
         if (!me.grounded && Plan >= 0)
             return Plan;
         int best = -1, leastBad = -1;
-        float bestScore = float.NegativeInfinity, mostSpare = float.NegativeInfinity;
+        float bestScore = float.NegativeInfinity, mostSpare = float.NegativeInfinity, planSpare = float.NegativeInfinity;
         for (int t = view.Min; t <= view.Max; t++)
         {
             var route = Evaluate(view, me, t);
             if (!route.climbable)
                 continue;
+            if (t == Plan)
+                planSpare = route.spare;
             if (route.spare > mostSpare)
             {
                 mostSpare = route.spare;
@@ -110,7 +117,10 @@ public sealed class RoutePlanner
                 best = t;
             }
         }
-        // No column is safe: go where the closest call is least close.
+        // No column is safe: go where the closest call is least close, and keep going there unless
+        // another is clearly better: turning back and forth under a block is the worst of all.
+        if (best < 0 && leastBad >= 0 && planSpare > mostSpare - EscapeHold)
+            leastBad = Plan;
         Plan = best >= 0 ? best : leastBad >= 0 ? leastBad : me.column;
         return Plan;
     }
@@ -175,7 +185,8 @@ public sealed class RoutePlanner
             + MathF.Min(route.stay, StayCounted) * PerStaySecond
             - MathF.Max(0, ComfortSpare - route.pass) * PerTightSecond
             + liking[target]
-            + treasure[target];
+            + treasure[target]
+            + (bias is { } b && target < b.Length ? b[target] : 0);
 
         float pit = PitDepth(view, target);
         if (pit > Autoplayer.MaxClimb && target != me.column)

@@ -177,6 +177,7 @@ public sealed partial class Enemy
         int splv = isTama2 ? specialLV2 : specialLV;
         if (bullet == 0 || bulletTemp is null)
             return;
+        BulletSpecial2(bulletTemp, transform, gameObject, false, sp, splv, bullet, pwRate, ShotOffset, str, str, knockPower, 1);
     }
 
     /// <summary>A whole copy of itself, which loads like a fresh enemy; none with <see cref="SplitLimit"/> enemies about.</summary>
@@ -191,12 +192,8 @@ public sealed partial class Enemy
     /// <summary>Becomes a blast of its own strength, and is gone: no death, nothing paid.</summary>
     void SelfDestruct()
     {
-        if (bulletTemp is not null)
-        {
-            var blast = GameObject.Instantiate(bulletTemp, transform);
-            blast.transform.localPosition += new Vector2(0, BlastRaise);
-            blast.transform.SetParent(null, true);
-        }
+        if (bulletTemp is not null && Bullet.Make(bulletTemp, transform, new Vector2(0, BlastRaise), BlastBullet, 1, dirBool, gameObject) is { } blast)
+            blast.SetData((int)str, (int)str, (int)knockPower, 1);
         gameObject.SetActive(false);
         GameObject.Destroy(gameObject);
     }

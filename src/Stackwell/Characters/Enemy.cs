@@ -15,7 +15,7 @@ namespace Stackwell.Characters;
 /// </summary>
 public sealed partial class Enemy : CharBase, IBlockContent
 {
-    public const string Tag = "Enemy";
+    public const string Tag = CharTags.Enemy;
     const float SoulLife = 20f;
     const float FallEffectLife = 2f;
     static readonly Vector2 FallShakeRange = new(3, 3);
@@ -90,7 +90,7 @@ public sealed partial class Enemy : CharBase, IBlockContent
 
     public static IReadOnlyList<Enemy> Live => live;
 
-    public static void ResetStatics()
+    public static new void ResetStatics()
     {
         live.Clear();
         killLog = null;
@@ -138,6 +138,8 @@ public sealed partial class Enemy : CharBase, IBlockContent
             GameObject.Destroy(gameObject);
             return;
         }
+        // The scene's one bullet, unless the template brought its own.
+        bulletTemp ??= CharAttach.main?.tempBullet;
         // A copy made by a split arrives with its original's bar and markers: it starts fresh.
         ClearCopiedChildren();
         SetTempData(record);

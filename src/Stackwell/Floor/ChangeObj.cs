@@ -1,3 +1,4 @@
+using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Physics;
@@ -29,7 +30,18 @@ public sealed class ChangeObj : Component
 
     protected override void Start()
     {
-        // A random pick among several contents comes with the drop tables; until then `change` is the content.
+        // A group stands for several contents: one of them is drawn now, for this floor.
+        if (change?.GetComponent<RandomSelect>() is { } group)
+        {
+            change = group.GetGameObject();
+            if (change is null)
+            {
+                DataLog.Warning("Block チェンジ不能 ブロック破棄します");
+                gameObject.SetActive(false);
+                GameObject.Destroy(gameObject);
+                return;
+            }
+        }
         flashingSprite = new[] { spriteRenderer?.sprite, change?.GetComponent<SpriteRenderer>()?.sprite };
     }
 

@@ -16,8 +16,6 @@ namespace Stackwell.Floor;
 public sealed class ItemDrop : Component
 {
     public const float PickEffectLife = 2f;
-    const int WeaponSound = 37, FoodSound = 35, OtherSound = 8;
-    const int SoundChannel = 2;
 
     public int tempID;
     public TempParam? tempParam;
@@ -62,26 +60,22 @@ public sealed class ItemDrop : Component
     /// <summary>Hands the good to the player; refused (false) when it needs a bag slot and none is free.</summary>
     public bool Take()
     {
-        if (!IsAlive || !DataBase.dataItem.TryGetValue(tempID, out var item))
+        if (!IsAlive || !DataBase.dataItem.ContainsKey(tempID))
             return false;
         if (ItemEffect.CheckBagPack(tempID))
         {
             Info.main?.SetMessageSel(MessageType.PackTooFull, true);
             return false;
         }
-        ItemEffect.GetItem2(tempID, tempParam, false);
+        if (!ItemEffect.GetItem2(tempID, tempParam, false))
+            return false;
         if (hitEffect is not null)
         {
             float half = (GetComponent<SpriteRenderer>()?.sprite?.Height ?? 0) * 0.5f;
             var fx = GameObject.Instantiate(hitEffect, transform.position + new Vector2(0, half));
             GameObject.Destroy(fx, PickEffectLife);
         }
-        Sound.Play(item.type switch
-        {
-            (int)ItemEffect.Type.Weapon => WeaponSound,
-            (int)ItemEffect.Type.Food or (int)ItemEffect.Type.Recovery => FoodSound,
-            _ => OtherSound,
-        }, SoundChannel, true);
+        ItemEffect.GetSound(tempID);
         gameObject.SetActive(false);
         GameObject.Destroy(gameObject);
         pickLog?.Invoke(tempID);

@@ -68,7 +68,6 @@ public sealed class BlockTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Block.Type.enemy, 3)]
     [InlineData(Block.Type.chest, 2)]
     [InlineData(Block.Type.mimic, 41)]
     public void A_landed_block_hands_its_identity_to_what_it_becomes(Block.Type kind, int id)
@@ -96,6 +95,23 @@ public sealed class BlockTests : IDisposable
             Assert.True(y >= 31, "the enemy fell through the row it landed on");
         else
             Assert.Equal(32f, y);
+    }
+
+    [Fact]
+    public void A_landed_enemy_block_becomes_that_enemy_standing_on_the_row()
+    {
+        world.Start();
+        var block = world.Hanging(2, 5, kind: Block.Type.enemy);
+        block.sp = -150;
+        block.id = 3;
+        block.log = "drawn";
+
+        world.Seconds(3);
+
+        var enemy = Assert.Single(TowerWorld.All<Stackwell.Characters.Enemy>());
+        Assert.Equal((3, "drawn", true), (enemy.tempID, enemy.log, enemy.isLoadComplete));
+        Assert.Equal(Stackwell.Data.DataBase.dataEnemy[3].name.GetText(), enemy.charName);
+        Assert.True(enemy.transform.position.Y >= 31, "the enemy fell through the row it landed on");
     }
 
     [Fact]
