@@ -41,15 +41,17 @@ public sealed class BagScreenTests
         Assert.False(Card(play).itemName!.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void Touching_a_held_slot_a_second_time_opens_its_dialog_labelled_for_the_good()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Touching_a_held_slot_a_second_time_opens_its_dialog_labelled_for_the_good(bool finger)
     {
         using var play = BagWith(Sword, Herb, Bread);
 
         play.OpenBag();
-        play.Click(Slot(play, 2));
+        play.Press(Slot(play, 2), finger);
         Assert.Equal("Bread", Card(play).itemName!.text);
-        play.Click(Slot(play, 2));
+        play.Press(Slot(play, 2), finger);
         Assert.True(play.World.StepUntil(() => play.Bag.rollChoose!.isContentShown, 30));
 
         Assert.Equal(DataBase.GetDataText(410), play.Dialog.leftText!.text);

@@ -83,6 +83,25 @@ internal sealed class MenuPlay : IDisposable
         World.Step();
     }
 
+    /// <summary>A finger's tap on a widget's middle.</summary>
+    public void Touch(GameObject widget)
+    {
+        var at = widget.GetComponent<RectTransform>()!.WindowBounds().center;
+        World.Hardware.Touches.Add(new TouchPoint(7, at));
+        World.Step();
+        World.Hardware.Touches.Clear();
+        World.Step();
+    }
+
+    /// <summary>A tap by the mouse or by a finger.</summary>
+    public void Press(GameObject widget, bool finger)
+    {
+        if (finger)
+            Touch(widget);
+        else
+            Click(widget);
+    }
+
     /// <summary>An empty bag with these goods from slot 0 on (weapons unrolled), nothing equipped.</summary>
     public static void FillBag(params int[] ids)
     {

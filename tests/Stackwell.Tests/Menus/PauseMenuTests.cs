@@ -61,6 +61,44 @@ public sealed class PauseMenuTests
         Assert.Equal(0, menu.index);
     }
 
+    [Fact]
+    public void The_step_buttons_beside_the_icons_move_the_pick()
+    {
+        using var play = new MenuPlay();
+        play.OpenMenu();
+        var menu = play.Menu;
+        var steps = menu.button!.transform;
+
+        play.Click(steps.Find("StepRight")!.gameObject);
+        Assert.Equal(1, menu.index);
+        play.Click(steps.Find("StepLeft")!.gameObject);
+        Assert.Equal(0, menu.index);
+        Assert.False(play.Menu.rolls[1]!.activeSelf);
+    }
+
+    [Fact]
+    public void A_gamepad_works_the_menu_as_the_keys_do()
+    {
+        using var play = new MenuPlay();
+        var pad = play.World.Hardware;
+        pad.IsGamepadConnected = true;
+        void Push(GamepadButton button)
+        {
+            pad.SetPad(button, true);
+            play.Step();
+            pad.SetPad(button, false);
+            play.Step();
+        }
+
+        Push(GamepadButton.Start);
+        Assert.True(play.World.StepUntil(() => play.Menu.roll!.isContentShown, 60));
+        play.Step();
+        Push(GamepadButton.DPadRight);
+        Assert.Equal(1, play.Menu.index);
+        Push(GamepadButton.Start);
+        Assert.True(play.World.StepUntil(() => !play.Info.isMenu, 60));
+    }
+
     [Theory]
     [InlineData("attack")]
     [InlineData("left")]
@@ -88,18 +126,20 @@ public sealed class PauseMenuTests
         Assert.Equal(1, menu.index);
     }
 
-    [Fact]
-    public void Clicking_an_icon_opens_its_panel_and_clicking_another_switches_to_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Touching_an_icon_opens_its_panel_and_touching_another_switches_to_it(bool finger)
     {
         using var play = new MenuPlay();
         play.OpenMenu();
         var menu = play.Menu;
         var infoPanel = menu.rolls[1]!.GetComponent<Roll2>()!;
 
-        play.Click(menu.icons[1]);
+        play.Press(menu.icons[1], finger);
         Assert.True(play.World.StepUntil(() => infoPanel.isContentShown, 60), "the information panel never opened");
 
-        play.Click(menu.icons[0]);
+        play.Press(menu.icons[0], finger);
         Assert.True(play.World.StepUntil(() => !infoPanel.isShown, 60));
         Assert.Equal(0, menu.index);
         Assert.True(menu.key!.enabled);
