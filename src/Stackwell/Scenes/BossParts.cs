@@ -9,6 +9,8 @@ public sealed class BossParts
     public required SessionSceneParts Session { get; init; }
     /// <summary>Where the lord stands, in front of the throne.</summary>
     public required GameObject BossPos { get; init; }
+    /// <summary>The tower lord.</summary>
+    public required Characters.Enemy Boss { get; init; }
     /// <summary>The floor, a body per column, left to right; the collapse lets them fall.</summary>
     public required List<GameObject> FloorColumns { get; init; }
 }

@@ -12,7 +12,8 @@ namespace Stackwell.Scenes;
 /// <summary>
 /// The top of the tower, where the lord waits: the well's width between its stone walls, a floor of
 /// flagstones with a red runner from where the player comes up to the throne, a back wall of dark brick
-/// with arched windows on a red sky, pillars, banners and braziers. The floor is one body per column
+/// with arched windows on a red sky, pillars, banners and braziers, and the lord before his throne.
+/// The floor is one body per column
 /// (each carrying the rows beneath it), so that the collapse can let the columns go one by one.
 /// </summary>
 public static class BossScene
@@ -38,7 +39,7 @@ public static class BossScene
     const float RectAbove = 400, RectBelow = 16, RectInset = 5;
 
     const int OrderWall = -200, OrderWindow = -190, OrderPillar = -180, OrderProp = -20, OrderThrone = -10,
-        OrderFloor = 0, OrderSideWall = -5, OrderBoss = 9;
+        OrderFloor = 0, OrderSideWall = -5;
 
     public static BossParts? Last { get; private set; }
 
@@ -79,8 +80,9 @@ public static class BossScene
                 RoomKit.AttachCamera(info, camera, clampLeft, clampRight, clampDown, clampTop);
         });
         session.FloorNum.Value = WellFloor.Get() + 1;
+        var lord = Lord(bossPos);
 
-        Last = new BossParts { Root = root, Session = session, BossPos = bossPos, FloorColumns = floor };
+        Last = new BossParts { Root = root, Session = session, BossPos = bossPos, Boss = lord, FloorColumns = floor };
     }
 
     /// <summary>One resting body per column, its top a cell of walking surface, the rows below riding on it.</summary>
@@ -160,14 +162,19 @@ public static class BossScene
         Animated(root, "Brazier", "boss_brazier_", 3, 6, TowerFloorKit.WellX + 5 * Cell, FloorTop, OrderProp);
     }
 
-    /// <summary>Where the lord stands, in front of the throne; it shows the lord, facing the player, until the fight puts the lord there.</summary>
-    static GameObject BossMarker(GameObject root)
+    /// <summary>Where the lord stands, in front of the throne.</summary>
+    static GameObject BossMarker(GameObject root) => Marker(root, "BossPos", new Vector2(BossX, FloorTop));
+
+    /// <summary>The tower lord, an enemy of its record with the boss's part: its fall is the tower's.</summary>
+    static Enemy Lord(GameObject at)
     {
-        var marker = Prop(root, "BossPos", "", BossX, FloorTop, OrderBoss);
-        var look = marker.GetComponent<SpriteRenderer>()!;
-        look.sprite = DataBase.dataEnemy.ContainsKey(BossEnemyID) ? DataBase.GetCharSprite(BossEnemyID) : null;
-        look.flipX = true;
-        return marker;
+        var lord = GameObject.Instantiate(EnemyTemplate.Build(), at.transform.position);
+        lord.name = "TowerLord";
+        var enemy = lord.GetComponent<Enemy>()!;
+        enemy.SetTempID(Block.Type.enemy, BossEnemyID, "boss");
+        enemy.isBoss = true;
+        lord.SetActive(true);
+        return enemy;
     }
 
     // ---- Small builders ----
@@ -189,7 +196,7 @@ public static class BossScene
         var prop = new GameObject(name, parent.transform);
         prop.transform.position = new Vector2(x, y);
         var sr = prop.AddComponent<SpriteRenderer>();
-        sr.sprite = look.Length == 0 ? null : Graphics.GetSprite(look);
+        sr.sprite = Graphics.GetSprite(look);
         sr.sortingOrder = order;
         return prop;
     }

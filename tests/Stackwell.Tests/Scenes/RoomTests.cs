@@ -103,7 +103,7 @@ public sealed class RoomTests
     [Fact]
     public void The_boss_floor_stands_the_lord_before_his_throne_on_a_floor_that_can_fall_column_by_column()
     {
-        using var world = World();
+        using var world = World(1, () => PlayerPrefsUtils.SetObject2(PrefsKeys.PlayerData, new PlayerData { f = LastFloor }));
         SceneManager.LoadScene(BossScene.Name);
         Arrive(world, BossScene.Name);
         var boss = BossScene.Last!;
@@ -114,6 +114,10 @@ public sealed class RoomTests
         Assert.Equal(boss.FloorColumns, world.Info.fallobj);
         Assert.All(boss.FloorColumns, c => Assert.Equal(RigidbodyType2D.Kinematic, c.GetComponent<Rigidbody2D>()!.bodyType));
         Assert.True(boss.BossPos.transform.position.X > world.Player.transform.position.X + 100, "the lord waits across the floor");
+        Assert.True(boss.Boss.IsAlive);
+        Assert.True(boss.Boss.isBoss);
+        Assert.Equal(BossScene.BossEnemyID, boss.Boss.tempID);
+        Assert.True(boss.Boss.isLoadComplete || boss.Boss.hpMax > 0, "the lord has its record");
         var view = Camera.main!;
         float middle = (view.ViewportToWorldPoint(Vector2.Zero).X + view.ViewportToWorldPoint(Vector2.One).X) / 2;
         Assert.Equal((TowerFloorKit.WellLeft + TowerFloorKit.WellRight) / 2, middle, 1f);
