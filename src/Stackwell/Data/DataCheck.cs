@@ -20,6 +20,7 @@ public static class DataCheck
         catch (DataLoadError e)
         {
             output.WriteLine(e.Message);
+            output.WriteLine("data check failed: the tables stop loading there");
             return 1;
         }
         DataBase.atlas2 = atlas;
