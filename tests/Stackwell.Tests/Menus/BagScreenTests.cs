@@ -206,6 +206,21 @@ public sealed class BagScreenTests
     static int MarksOn(MenuPlay play, int slot) => play.Bag.newList.Count(m => m.IsAlive && m.transform.parent == Slot(play, slot).transform);
 
     [Fact]
+    public void Touching_the_bag_waiting_under_the_menu_brings_it_forward()
+    {
+        using var play = BagWith(Sword);
+        play.OpenMenu();
+        play.Tap(GameButtons.Right);
+        Assert.Equal(1, play.Menu.index);
+
+        play.Click(play.Bag.bagStartButton!);
+
+        Assert.True(play.World.StepUntil(() => play.Bag.isBagMain && play.Bag.rollItem!.isContentShown, 60));
+        Assert.Equal(0, play.Menu.index);
+        Assert.False(play.Bag.bagStartButton.activeSelf);
+    }
+
+    [Fact]
     public void The_cursor_runs_round_the_24_slots_with_left_and_right()
     {
         using var play = BagWith(Sword);
