@@ -217,7 +217,7 @@ public sealed class BagScreenTests
 
         Assert.True(play.World.StepUntil(() => play.Bag.isBagMain && play.Bag.rollItem!.isContentShown, 60));
         Assert.Equal(0, play.Menu.index);
-        Assert.False(play.Bag.bagStartButton.activeSelf);
+        Assert.False(play.Bag.bagStartButton!.activeSelf);
     }
 
     [Fact]
