@@ -7,8 +7,11 @@ public static class AssetPaths
     public static string Data => Path.Combine(Root, "data");
     public static string Art => Path.Combine(Root, "art");
     public static string Audio => Path.Combine(Root, "audio");
-    public static string Font => Path.Combine(Root, "fonts", "misaki_gothic_2nd.ttf");
+    /// <summary>The text font: Japanese and Latin with descenders, on a 16-dot grid.</summary>
+    public static string Font => Path.Combine(Root, "fonts", "DotGothic16-Regular.ttf");
+    /// <summary>For text drawn smaller than the text font is made for: 8 dots high.</summary>
+    public static string SmallFont => Path.Combine(Root, "fonts", "misaki_gothic_2nd.ttf");
 
-    /// <summary>The font is drawn at this size and whole multiples of it.</summary>
-    public const int FontSize = 8;
+    /// <summary>The fonts are drawn at these sizes and whole multiples of them.</summary>
+    public const int FontSize = 16, SmallFontSize = 8;
 }

@@ -20,8 +20,14 @@ public static class GameStartup
         var codePoints = FontCodePoints.Collect(AssetPaths.Data, [GalleryScene.FontText, BackendSmokeScene.FontText], out var dropped);
         if (dropped > 0)
             log($"font: {dropped} characters over the {FontCodePoints.MaxGlyphs}-glyph limit are left out");
-        if (!Graphics.LoadFont(AssetPaths.Font, AssetPaths.FontSize, codePoints))
-            log($"font: {AssetPaths.Font} could not be loaded; texts use the built-in font");
+        if (Graphics.LoadDotFont(AssetPaths.Font, AssetPaths.FontSize, codePoints) is { } fault)
+        {
+            log($"font: {AssetPaths.Font}: {fault}; texts use the small font");
+            if (!Graphics.LoadFont(AssetPaths.SmallFont, AssetPaths.SmallFontSize, codePoints))
+                log($"font: {AssetPaths.SmallFont} could not be loaded either; texts use the built-in font");
+        }
+        else if (!Graphics.LoadSmallFont(AssetPaths.SmallFont, AssetPaths.SmallFontSize, codePoints))
+            log($"font: {AssetPaths.SmallFont} could not be loaded; small texts use the text font");
     }
 
     /// <summary>

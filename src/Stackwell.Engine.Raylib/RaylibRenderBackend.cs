@@ -171,6 +171,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         return fonts.Count - 1;
     }
 
+    public int LoadFont(DotFont font)
+    {
+        fonts.Add(PixelFont.FromDots(font));
+        return fonts.Count - 1;
+    }
+
     public void DrawText(int font, ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color)
     {
         if (color.A == 0 || text.IsEmpty) return;

@@ -29,6 +29,11 @@ public static class Graphics
 
     /// <summary>The font every text uses unless it names another; 0 is the backend's built-in one.</summary>
     public static int defaultFont { get; private set; }
+    /// <summary>The pixel size the default font is made for (0: any); text draws at it or whole multiples.</summary>
+    public static int defaultFontSize { get; private set; }
+    /// <summary>The font for text smaller than <see cref="defaultFontSize"/>, or -1 for none.</summary>
+    public static int smallFont { get; private set; } = -1;
+    public static int smallFontSize { get; private set; }
 
     public static SpriteAtlas? Atlas
     {
@@ -63,8 +68,55 @@ public static class Graphics
         var handle = backend.LoadFont(path, baseSize, list);
         if (handle < 0) return false;
         defaultFont = handle;
+        defaultFontSize = baseSize;
         glyphs = new HashSet<int>(list);
         return true;
+    }
+
+    /// <summary>
+    /// Loads a pixel font from its TrueType file back onto its dot grid (see <see cref="DotFont"/>) and
+    /// makes it the default. Returns null, or why the file could not serve.
+    /// </summary>
+    public static string? LoadDotFont(string path, int dotsPerEm, IReadOnlyCollection<int> codePoints)
+    {
+        DotFont font;
+        try
+        {
+            font = DotFont.Rasterize(new TrueTypeFont(File.ReadAllBytes(path)), dotsPerEm, codePoints.Distinct().Order());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return e.Message;
+        }
+        if (font.Glyphs.Count == 0) return "it has none of the characters the game shows";
+        defaultFont = backend.LoadFont(font);
+        defaultFontSize = dotsPerEm;
+        glyphs = new HashSet<int>(font.Glyphs.Select(g => g.codePoint));
+        return null;
+    }
+
+    /// <summary>Loads the font for text drawn smaller than the default font is made for.</summary>
+    public static bool LoadSmallFont(string path, int baseSize, IReadOnlyCollection<int> codePoints)
+    {
+        var handle = backend.LoadFont(path, baseSize, codePoints.Distinct().Order().ToArray());
+        if (handle < 0) return false;
+        smallFont = handle;
+        smallFontSize = baseSize;
+        return true;
+    }
+
+    /// <summary>
+    /// The default font for text of <paramref name="pixelSize"/> and the size to draw it at: the largest
+    /// whole multiple of the font's own size that is not larger (never below the font's size), so every
+    /// dot of it is the same square; below the default font's size, the small font when there is one.
+    /// </summary>
+    public static int TextFont(float pixelSize, out float drawSize, out float dotSize)
+    {
+        bool small = smallFont >= 0 && pixelSize < defaultFontSize;
+        int native = small ? smallFontSize : defaultFontSize;
+        drawSize = native <= 0 ? pixelSize : MathF.Max(native, MathF.Floor(pixelSize / native + 1e-3f) * native);
+        dotSize = native <= 0 ? 1f : drawSize / native;
+        return small ? smallFont : defaultFont;
     }
 
     /// <summary>Whether the font can show the code point; with no font loaded, any printable one.</summary>
@@ -78,6 +130,9 @@ public static class Graphics
         pageHandles = [];
         glyphs = null;
         defaultFont = 0;
+        defaultFontSize = 0;
+        smallFont = -1;
+        smallFontSize = 0;
         pixelPerfect = true;
         scaleMode = ScaleMode.Whole;
     }

@@ -40,6 +40,12 @@ public interface IRenderBackend
     int LoadFont(string path, int baseSize, ReadOnlySpan<int> codePoints);
 
     /// <summary>
+    /// Takes a font already drawn on its dot grid (<see cref="DotFont"/>): its glyphs show crisp at
+    /// <see cref="DotFont.dotsPerEm"/> pixels and whole multiples. Returns a font handle.
+    /// </summary>
+    int LoadFont(DotFont font);
+
+    /// <summary>
     /// Draws one line (no line feeds) with its top left at <paramref name="position"/>, glyphs
     /// <paramref name="size"/> pixels high. Code points the font lacks draw as the font's fallback glyph.
     /// </summary>

@@ -35,10 +35,12 @@ public class NullRenderBackend : IRenderBackend
 
     public virtual int LoadFont(string path, int baseSize, ReadOnlySpan<int> codePoints) => fonts++;
 
+    public virtual int LoadFont(DotFont font) => fonts++;
+
     public virtual void DrawText(int font, ReadOnlySpan<char> text, Vector2 position, float size, Color color) => TextsDrawn++;
 
     public virtual Vector2 MeasureText(int font, ReadOnlySpan<char> text, float size) =>
-        new(MisakiMetrics.Measure(text, size), size);
+        new(PixelFontMetrics.Measure(text, size), size);
 
     public virtual void PushClip(in Rect rect) => clipDepth++;
 

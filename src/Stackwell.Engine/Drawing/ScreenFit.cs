@@ -3,19 +3,20 @@ using System.Numerics;
 namespace Stackwell.Engine.Drawing;
 
 /// <summary>
-/// The arithmetic of the surface a frame is drawn on. Art is always drawn at a whole number of surface
-/// pixels per art pixel, two at least, so that text has the pixels to show its shapes; when that does
-/// not match the window, the finished surface is scaled smoothly onto it. In <see cref="ScaleMode.Whole"/>
-/// the view shows at the largest whole step that fits (a view one step high is drawn two steps high and
-/// halved exactly, which leaves the art as it was); in <see cref="ScaleMode.Fill"/>, and in either mode
-/// for a 9:16 window or one too small for a whole step, the view fills the window's largest 9:16.
+/// The arithmetic of the surface a frame is drawn on. Art is always drawn at an even number of surface
+/// pixels per art pixel, so that text at the art's size lands on whole multiples of the 16-dot font
+/// and shows every dot; when that does not match the window, the finished surface is scaled smoothly
+/// onto it. In <see cref="ScaleMode.Whole"/> the view shows at the largest whole step that fits (an odd
+/// step is drawn at twice that and halved exactly, which leaves every art pixel the same square); in
+/// <see cref="ScaleMode.Fill"/>, and in either mode for a 9:16 window or one too small for a whole step,
+/// the view fills the window's largest 9:16.
 /// </summary>
 public readonly record struct ScreenFit(int surfaceWidth, int surfaceHeight, float scale, Rect shownView)
 {
     /// <summary>The art view in art pixels: 270 × 480 at the default camera size.</summary>
     public const float ViewWidth = 270, ViewHeight = 480;
-    /// <summary>The fewest surface pixels per art pixel.</summary>
-    public const int MinimumStep = 2;
+    /// <summary>Surface pixels per art pixel come in multiples of this.</summary>
+    public const int StepUnit = 2;
 
     /// <summary>Surface pixels per window pixel, along each axis (the surface is rounded to whole pixels).</summary>
     public Vector2 WindowToSurfaceScale(int windowWidth, int windowHeight) =>
@@ -41,12 +42,12 @@ public readonly record struct ScreenFit(int surfaceWidth, int surfaceHeight, flo
         if (mode == ScaleMode.Whole && !nineBySixteen && whole >= 1)
         {
             shownHeight = whole * ViewHeight;
-            scale = whole >= MinimumStep ? 1f : MinimumStep / (float)whole;
+            scale = whole % StepUnit == 0 ? 1f : StepUnit;
         }
         else
         {
             shownHeight = fitHeight;
-            int step = Math.Max(MinimumStep, (int)MathF.Ceiling(perArtPixel - 1e-4f));
+            int step = EvenStep((int)MathF.Ceiling(perArtPixel - 1e-4f));
             scale = step * ViewHeight / fitHeight;
         }
 
@@ -55,4 +56,6 @@ public readonly record struct ScreenFit(int surfaceWidth, int surfaceHeight, flo
         if (scale == 1f) return new ScreenFit(w, h, 1f, shown);
         return new ScreenFit((int)MathF.Round(w * scale), (int)MathF.Round(h * scale), scale, shown);
     }
+
+    static int EvenStep(int step) => Math.Max(StepUnit, (step + StepUnit - 1) / StepUnit * StepUnit);
 }

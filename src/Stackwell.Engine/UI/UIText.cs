@@ -4,9 +4,11 @@ using Stackwell.Engine.Drawing;
 namespace Stackwell.Engine.UI;
 
 /// <summary>
-/// Text in its rectangle: colour tags (see <see cref="ColorTags"/>), line feeds, nine alignments. The
-/// pixel font is crisp at multiples of 8, so sizes snap to them. Layout is redone only when the text,
-/// size or font changes; drawing allocates nothing.
+/// Text in its rectangle: colour tags (see <see cref="ColorTags"/>), line feeds, nine alignments, and
+/// an outline one font dot wide that keeps it readable over any backdrop. Sizes snap to multiples of 8
+/// canvas units; on the screen the default font draws at the largest whole multiple of its own size
+/// that fits, so every dot is the same square. Layout is redone only when the text, size or font
+/// changes; drawing allocates nothing.
 /// </summary>
 public sealed class UIText : UIGraphic
 {
@@ -23,6 +25,8 @@ public sealed class UIText : UIGraphic
     public TextAnchor alignment = TextAnchor.UpperLeft;
     /// <summary>Line height as a multiple of the font size.</summary>
     public float lineSpacing = 1f;
+    /// <summary>Drawn around every glyph, one font dot wide, under the text; fully clear for none.</summary>
+    public Color outlineColor = Color.Clear;
 
     public UIText() => raycastTarget = false;
 
@@ -113,7 +117,19 @@ public sealed class UIText : UIGraphic
         var a = (int)alignment;
         var top = (a / 3) switch { 0 => r.yMax, 1 => r.center.Y + block / 2, _ => r.y + block };
         var pixelSize = size * new Vector2(localToWindow.M21, localToWindow.M22).Length();
-        var fontId = FontToUse;
+        int fontId;
+        float drawSize, dot;
+        if (fontHandle >= 0)
+        {
+            fontId = fontHandle;
+            drawSize = pixelSize;
+            dot = 1f;
+        }
+        else fontId = Graphics.TextFont(pixelSize, out drawSize, out dot);
+        // Snapped down to a crisp size, the text keeps its alignment and sits in the middle of its line.
+        float shrink = pixelSize > 0 ? drawSize / pixelSize : 1f;
+        float drop = (1f - shrink) * size / 2;
+        var outline = Fade(outlineColor, baseColor.Af);
 
         var line = -1;
         var x = 0f;
@@ -123,13 +139,20 @@ public sealed class UIText : UIGraphic
             if (run.Line != line)
             {
                 line = run.Line;
-                var lw = lineWidths[line];
+                var lw = lineWidths[line] * shrink;
                 x = (a % 3) switch { 0 => r.x, 1 => r.center.X - lw / 2, _ => r.xMax - lw };
             }
-            var at = Vector2.Transform(new Vector2(x, top - line * lh), localToWindow);
+            var at = Vector2.Transform(new Vector2(x, top - line * lh - drop), localToWindow);
+            var pen = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            var span = value.AsSpan(run.Start, run.Length);
+            if (outline.A > 0)
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                        if (dx != 0 || dy != 0)
+                            backend.DrawText(fontId, span, pen + new Vector2(dx, dy) * dot, drawSize, outline);
             var c = run.Tagged ? Fade(run.Color, baseColor.Af) : baseColor;
-            backend.DrawText(fontId, value.AsSpan(run.Start, run.Length), new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), pixelSize, c);
-            x += runWidths[i];
+            backend.DrawText(fontId, span, pen, drawSize, c);
+            x += runWidths[i] * shrink;
         }
     }
 }

@@ -213,6 +213,6 @@ public sealed class MenuItemData : Component, IItemCard
 
     // A line may end at a space, before one, or on either side of a full-width letter.
     static bool BreaksAfter(string s, int i) =>
-        s[i] == ' ' || !MisakiMetrics.IsHalfWidth(s[i])
-        || (i + 1 < s.Length && (s[i + 1] == ' ' || !MisakiMetrics.IsHalfWidth(s[i + 1])));
+        s[i] == ' ' || !PixelFontMetrics.IsHalfWidth(s[i])
+        || (i + 1 < s.Length && (s[i + 1] == ' ' || !PixelFontMetrics.IsHalfWidth(s[i + 1])));
 }

@@ -37,6 +37,10 @@ public static class SessionSceneKit
     public static readonly Color LifeDanger = new(0xb8, 0x30, 0x3a);
     static readonly Color LifeTrough = new(0x2a, 0x1c, 0x2e);
     static readonly Color ExpFill = new(0x4c, 0x9c, 0xe4);
+    /// <summary>Behind the HUD rows: dark enough for the numbers over any stone, clear enough to see a block coming.</summary>
+    static readonly Color HudBacking = new(0x14, 0x10, 0x1c, 0xb4);
+    /// <summary>Around every message glyph, so a line reads over the brightest bricks and stones.</summary>
+    public static readonly Color MessageOutline = new(0x14, 0x10, 0x1c);
 
     /// <summary>The world view: 270 × 480 units at the default zoom, bottom-left at the origin.</summary>
     public static readonly Vector2 CameraHome = new(135, 240);
@@ -115,6 +119,9 @@ public static class SessionSceneKit
     static NumSprite[] Hud(Transform canvas, Info info)
     {
         var band = Rect("HUD", canvas).Set(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 96));
+        var backing = Image(band.transform, "Backing", null, HudBacking);
+        backing.rectTransform.Stretch();
+        backing.raycastTarget = false;
 
         Icon(band.transform, "hud_icon_life", new(Margin, -10));
         var (lifemax, life, lifeFill) = LifeBar(band.transform, new(Margin + 28, -12));
@@ -230,6 +237,7 @@ public static class SessionSceneKit
         text.fontSize = MessageFontSize;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = Color.White;
+        text.outlineColor = MessageOutline;
         line.AddComponent<MessageLog>();
         info.message = line;
 
@@ -238,6 +246,7 @@ public static class SessionSceneKit
         var t = fixedText.gameObject.AddComponent<UIText>();
         t.fontSize = MessageFontSize;
         t.alignment = TextAnchor.MiddleCenter;
+        t.outlineColor = MessageOutline;
         info.messages = fixedText.gameObject;
     }
 

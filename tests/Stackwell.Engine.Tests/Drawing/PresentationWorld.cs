@@ -58,6 +58,7 @@ internal sealed class RecordingRenderBackend : NullRenderBackend
 {
     public readonly List<(Rect source, Matrix3x2 transform, Color tint)> Sprites = new();
     public readonly List<(string text, Vector2 at, float size, Color color)> Texts = new();
+    public readonly List<int> TextFonts = new();
     public readonly List<(Rect rect, Color color)> Fills = new();
 
     public override void BeginFrame(Color clear, ScreenFit surface)
@@ -65,6 +66,7 @@ internal sealed class RecordingRenderBackend : NullRenderBackend
         base.BeginFrame(clear, surface);
         Sprites.Clear();
         Texts.Clear();
+        TextFonts.Clear();
         Fills.Clear();
     }
 
@@ -84,5 +86,6 @@ internal sealed class RecordingRenderBackend : NullRenderBackend
     {
         base.DrawText(font, text, position, size, color);
         Texts.Add((text.ToString(), position, size, color));
+        TextFonts.Add(font);
     }
 }

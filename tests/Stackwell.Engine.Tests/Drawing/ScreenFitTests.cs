@@ -15,9 +15,10 @@ public class ScreenFitTests
     [InlineData(360, 640, ScaleMode.Whole, 360, 640, 0, 0, 540, 960)]                // 9:16 always fills
     [InlineData(360, 640, ScaleMode.Fill, 360, 640, 0, 0, 540, 960)]
     [InlineData(1280, 1024, ScaleMode.Whole, 540, 960, 370, 32, 1280, 1024)]
-    [InlineData(1280, 1024, ScaleMode.Fill, 576, 1024, 352, 0, 1800, 1440)]
+    [InlineData(1280, 1024, ScaleMode.Fill, 576, 1024, 352, 0, 2400, 1920)]          // 2.13 a pixel: drawn at 4, scaled down
     [InlineData(1920, 1080, ScaleMode.Whole, 540, 960, 690, 60, 1920, 1080)]
-    [InlineData(1920, 1080, ScaleMode.Fill, 607.5, 1080, 656.25, 0, 2560, 1440)]
+    [InlineData(1920, 1080, ScaleMode.Fill, 607.5, 1080, 656.25, 0, 3413, 1920)]
+    [InlineData(2560, 1440, ScaleMode.Whole, 810, 1440, 875, 0, 5120, 2880)]         // three steps, drawn at six and halved
     [InlineData(540, 960, ScaleMode.Fill, 540, 960, 0, 0, 540, 960)]                 // the window's own size: nothing to scale
     [InlineData(135, 240, ScaleMode.Whole, 135, 240, 0, 0, 540, 960)]                // smaller than the art: smooth, not every other pixel
     public void The_view_shows_at_whole_steps_or_fills_the_window(int w, int h, ScaleMode mode,
@@ -28,11 +29,11 @@ public class ScreenFitTests
         Assert.Equal((surfaceW, surfaceH), (fit.surfaceWidth, fit.surfaceHeight));
         Assert.Equal(surfaceW == w && surfaceH == h, fit.isWindow);
 
-        // On the surface the view is a whole number of pixels per art pixel, two at least, and shown at the size above.
+        // On the surface the view is an even number of pixels per art pixel, and shown at the size above.
         var viewport = Letterbox.CalcAspect(9, 16, fit.surfaceWidth, fit.surfaceHeight);
         var drawn = Letterbox.PixelRect(viewport, fit.surfaceWidth, fit.surfaceHeight, 240f, wholePixels: true);
         float step = drawn.height / ScreenFit.ViewHeight;
-        Assert.True(step >= 2 && step == MathF.Floor(step), $"{step} surface pixels per art pixel");
+        Assert.True(step >= 2 && step % 2 == 0, $"{step} surface pixels per art pixel");
         Assert.Equal(shownH, drawn.height * h / fit.surfaceHeight, 0);
     }
 

@@ -61,4 +61,69 @@ public class UITextTests
         Assert.Equal(x + 16, w.Render.Texts[1].at.X);
         Assert.Equal(new Color(255, 0, 0), w.Render.Texts[1].color);
     }
+
+    /// <summary>A centred line in a 200 × 100 box at the middle of the view, with the fonts of the game's kind loaded.</summary>
+    static (UIText text, PresentationWorld world) CentredLine(int windowWidth, int windowHeight, string line, int size)
+    {
+        var w = new PresentationWorld(windowWidth, windowHeight);
+        w.MainCamera(new(135, 240));
+        Graphics.LoadFont("text.ttf", 16, "ABgy".Select(c => (int)c).ToArray());
+        Graphics.LoadSmallFont("small.ttf", 8, "ABgy".Select(c => (int)c).ToArray());
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var label = new GameObject("Label", canvas.transform);
+        label.AddComponent<RectTransform>().sizeDelta = new(200, 100);
+        var t = label.AddComponent<UIText>();
+        t.text = line;
+        t.fontSize = size;
+        t.alignment = TextAnchor.MiddleCenter;
+        w.Step();
+        return (t, w);
+    }
+
+    // Window, canvas size → font, drawn pixel size (the view has 1, 2 or 3 surface pixels per canvas unit).
+    [Theory]
+    [InlineData(540, 960, 16, false, 16)]
+    [InlineData(540, 960, 24, false, 16)]        // 24 would stretch every other dot: down to 16
+    [InlineData(810, 1440, 16, false, 32)]       // three steps a pixel: drawn at four and scaled down
+    [InlineData(1080, 1920, 16, false, 32)]
+    [InlineData(1080, 1920, 24, false, 48)]
+    [InlineData(540, 960, 8, true, 8)]           // smaller than the text font is made for
+    public void The_default_font_draws_at_a_whole_multiple_of_its_size_and_stays_centred(int w, int h, int size, bool small, float drawn)
+    {
+        var (text, world) = CentredLine(w, h, "ABgy", size);
+        using (world)
+        {
+            var (line, at, pixels, _) = Assert.Single(world.Render.Texts);
+            Assert.Equal(drawn, pixels);
+            Assert.Equal(small ? Graphics.smallFont : Graphics.defaultFont, world.Render.TextFonts[0]);
+            // Four half-width glyphs are two ems wide; the line's middle stays on the box's middle.
+            float middle = Screen.width / 2f;
+            Assert.Equal(middle, at.X + 2 * pixels / 2, 0.5);
+            float lineMiddle = Screen.height / 2f;
+            Assert.Equal(lineMiddle, at.Y + pixels / 2, 0.5);
+        }
+    }
+
+    [Fact]
+    public void An_outline_is_drawn_a_font_dot_around_the_text_under_it_and_fades_with_it()
+    {
+        var (text, world) = CentredLine(1080, 1920, "AB", 16);
+        using (world)
+        {
+            var ink = new Color(20, 16, 28);
+            text.outlineColor = ink;
+            text.color = Color.White.WithAlpha(0.5f);
+            world.Step();
+            var drawn = world.Render.Texts;
+            Assert.Equal(9, drawn.Count);
+            var face = drawn[^1];
+            Assert.Equal(Color.White.WithAlpha(0.5f), face.color);
+            var offsets = drawn.Take(8).Select(d => d.at - face.at).ToHashSet();
+            // 32 px text from a 16-dot font: a dot is two pixels.
+            Assert.Equal(8, offsets.Count);
+            Assert.All(offsets, o => Assert.True(MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)) == 2));
+            Assert.All(drawn.Take(8), d => Assert.Equal(ink.WithAlpha(0.5f), d.color));
+        }
+    }
 }
