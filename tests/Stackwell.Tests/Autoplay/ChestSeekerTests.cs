@@ -9,7 +9,7 @@ namespace Stackwell.Tests.Autoplay;
 /// <summary>The bot beside treasure on a quiet first floor (nothing falls): chests it opens, mimics it leaves alone.</summary>
 public sealed class ChestSeekerTests : IDisposable
 {
-    const int WoodenChest = 1, GoblinMimic = 43;
+    const int WoodenChest = 1, PlainMimic = 33;
 
     readonly PlayWorld world = new(() => Rng.Reset(1));
     int here;
@@ -55,7 +55,7 @@ public sealed class ChestSeekerTests : IDisposable
     {
         // The mimic tops the nearest two-cell step; a stack as high further off is the one to take.
         Put(Block.Type.stone, here + 1, 0);
-        var mimic = Put(Block.Type.mimic, here + 1, GoblinMimic, 1).GetComponent<Mimic>()!;
+        var mimic = Put(Block.Type.mimic, here + 1, PlainMimic, 1).GetComponent<Mimic>()!;
         Put(Block.Type.stone, here - 3, 0);
         Put(Block.Type.stone, here - 3, 0, 1);
 
@@ -67,7 +67,7 @@ public sealed class ChestSeekerTests : IDisposable
     [Fact]
     public void It_walks_away_from_a_mimic_that_gave_itself_away()
     {
-        var mimic = Put(Block.Type.mimic, here + 1, GoblinMimic).GetComponent<Mimic>()!;
+        var mimic = Put(Block.Type.mimic, here + 1, PlainMimic).GetComponent<Mimic>()!;
         world.Step();
         mimic.changeFlag = true;
         mimic.changeCntMax = 100;

@@ -27,7 +27,7 @@ public static class ChestShowcaseScene
     sealed class Stager : Component
     {
         const float TouchAt = 0.4f;
-        const int MildBox = 1, WoodenChest = 1, Potion = 23, GoblinMimic = 43;
+        const int MildBox = 1, WoodenChest = 1, Potion = 23, PlainMimic = 33;
         // Weights that turn most stones into enemies or chests.
         static readonly float[] Lively = [30, 40, 30, 0];
 
@@ -78,7 +78,7 @@ public static class ChestShowcaseScene
             Put(Block.Type.stone, 2, 2, 0);
             chest = Put(Block.Type.chest, 5, 1, WoodenChest).GetComponent<Chest>();
             Put(Block.Type.stone, 7, 1, 0);
-            mimic = Put(Block.Type.mimic, 7, 2, GoblinMimic).GetComponent<Mimic>();
+            mimic = Put(Block.Type.mimic, 7, 2, PlainMimic).GetComponent<Mimic>();
             info.pc!.gameObject.transform.position = Cell(4, 1) + new Vector2(6, 0);
         }
 
