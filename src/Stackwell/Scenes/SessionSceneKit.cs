@@ -31,6 +31,8 @@ public static class SessionSceneKit
     const float MessageHeight = 24;
     const int MessageFontSize = 16;
     const int FadeCanvasOrder = 100;
+    /// <summary>Real seconds the death takes to fade to black; the game-over picture follows as quickly.</summary>
+    const float GameOverFadeTime = 0.6f;
 
     public static readonly Color LifeFull = new(0x8c, 0xcc, 0x4c);
     public static readonly Color LifeLow = new(0xff, 0xd4, 0x50);
@@ -268,15 +270,20 @@ public static class SessionSceneKit
         cool.gameObject.SetActive(false);
         info.SuperCoolImage = cool;
 
+        // The death fades to black, and the game-over picture comes up out of it.
         var black = Image(canvas, "ImageBlack", null, Color.Black);
         black.rectTransform.Stretch();
         black.raycastTarget = false;
+        black.gameObject.AddComponent<FadeInOnShow>().time = GameOverFadeTime;
         info.imageBlack = black;
 
         var gameOver = Image(canvas, "ImageGameOver", Graphics.GetSprite("ui_gameover"), Color.White);
         gameOver.SetNativeSize();
         gameOver.rectTransform.anchoredPosition = new Vector2(0, 80);
         gameOver.raycastTarget = false;
+        var pictureFade = gameOver.gameObject.AddComponent<FadeInOnShow>();
+        pictureFade.delay = GameOverFadeTime * 2 / 3;
+        pictureFade.time = GameOverFadeTime;
         info.imageGameOver = gameOver;
     }
 

@@ -230,6 +230,27 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
+    public void The_game_over_fades_to_black_and_the_picture_comes_up_after_it_while_play_is_held()
+    {
+        world.Settle();
+        var info = world.Info;
+        world.Player.GameOver();
+        world.Step();
+        Assert.Equal(0f, Time.timeScale);             // held by the result: only real time moves the fade
+        float black = info.imageBlack!.color.Af;
+        Assert.InRange(black, 0.01f, 0.4f);
+        Assert.Equal(0f, info.imageGameOver!.color.Af);
+
+        world.StepSeconds(0.4);
+        Assert.True(info.imageBlack.color.Af > black);
+        Assert.InRange(info.imageGameOver.color.Af, 0.01f, 0.9f);
+
+        world.StepSeconds(0.6);
+        Assert.Equal(1f, info.imageBlack.color.Af);
+        Assert.Equal(1f, info.imageGameOver.color.Af);
+    }
+
+    [Fact]
     public void A_level_up_holds_play_for_a_moment_of_real_time_and_heals()
     {
         world.Settle();
