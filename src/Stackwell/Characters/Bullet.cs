@@ -3,6 +3,7 @@ using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Physics;
+using Stackwell.Floor;
 using Stackwell.Session;
 
 namespace Stackwell.Characters;
@@ -435,7 +436,7 @@ public sealed class Bullet : Component
         if (collision.otherCollider != circle || isBoom || destroy)
             return;
         var other = collision.gameObject;
-        if (other.CompareTag(CharTags.Chest) && vy >= 0 || other == myParent)
+        if (other.CompareTag(Chest.ChestTag) && vy >= 0 || other == myParent)
             return;
         if (boundCnt > 0)
         {

@@ -34,7 +34,7 @@ public sealed class BulletBlockHit : Component
             return;
         var v = rb.velocity;
         var obj = other.gameObject;
-        if (obj.CompareTag(CharTags.Chest) && v.Y > 0)
+        if (obj.CompareTag(Chest.ChestTag) && v.Y > 0)
             return;
         if (obj.layer != takaraLayer && b.ownColliderOn)
             return;

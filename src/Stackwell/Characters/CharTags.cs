@@ -2,12 +2,11 @@ using Stackwell.Engine;
 
 namespace Stackwell.Characters;
 
-/// <summary>The tags that tell the two sides of a fight apart, and chests, which shots treat apart.</summary>
+/// <summary>The tags that tell the two sides of a fight apart.</summary>
 public static class CharTags
 {
     public const string Player = "Player";
     public const string Enemy = "Enemy";
-    public const string Chest = "Chest";
 
     /// <summary>True when an attack owned by a character tagged <paramref name="ownerTag"/> may hurt <paramref name="obj"/>: the player's hurt enemies, enemies' hurt the player.</summary>
     public static bool IsFoe(string ownerTag, GameObject obj) =>

@@ -206,9 +206,9 @@ public sealed class BulletTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameLayers.Takara, CharTags.Chest, 150, false)]
-    [InlineData(GameLayers.Takara, CharTags.Chest, 0, true)]
-    [InlineData(GameLayers.Takara, CharTags.Chest, -150, true)]
+    [InlineData(GameLayers.Takara, Chest.ChestTag, 150, false)]
+    [InlineData(GameLayers.Takara, Chest.ChestTag, 0, true)]
+    [InlineData(GameLayers.Takara, Chest.ChestTag, -150, true)]
     [InlineData(GameLayers.Block, "Untagged", 150, true)]
     public void A_shot_flies_through_a_chest_only_while_rising(string layer, string tag, float rise, bool breaks)
     {

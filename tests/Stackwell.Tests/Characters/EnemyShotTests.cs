@@ -50,6 +50,20 @@ public sealed class EnemyShotTests : IDisposable
     }
 
     [Fact]
+    public void The_special_of_an_enemy_shot_works_on_the_player()
+    {
+        world.Settle();
+        var player = world.Player;
+        int stun = DataBase.dataSpecial.Values.First(s => s.effectType == 11).id;
+        DataBase.dataSpecial[stun].percentMin = DataBase.dataSpecial[stun].percentMax = 100;
+        var enemy = Enemy(80);
+        enemy.BulletSpecial2(CharAttach.main!.tempBullet, enemy.transform, enemy.gameObject, false, stun, 5, 406, 1,
+            new Vector2(-14, 8), 1, 1, 1, 1);
+        Assert.True(world.StepUntil(() => player.stan, 30), "the stun never reached the player");
+        Assert.NotNull(player.badStan);
+    }
+
+    [Fact]
     public void A_self_destructing_enemy_becomes_a_blast_that_hurts_the_player_once()
     {
         world.Settle();
