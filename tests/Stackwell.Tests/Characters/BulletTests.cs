@@ -174,16 +174,34 @@ public sealed class BulletTests : IDisposable
     }
 
     [Fact]
-    public void An_explosive_bullet_blows_up_on_the_first_foe_it_touches_and_the_blast_does_the_hurting()
+    public void An_explosive_bullet_blows_up_where_it_meets_the_first_foe_and_the_blast_stays_there()
     {
         var first = world.Character(new Vector2(40, 0), CharTags.Enemy);
         var beside = world.Character(new Vector2(40, 20), CharTags.Enemy);
+        // Well out of the blast, on down the arrow's way.
+        var beyond = world.Character(new Vector2(140, 0), CharTags.Enemy);
         var bullet = world.Fire(205, new Vector2(0, 7), Owner(CharTags.Player, new Vector2(-300, 0)));
+        Assert.True(world.Runner.StepUntil(() => bullet.isBoom, 15), "the arrow never went off");
+        var at = bullet.transform.position;
         world.Seconds(0.3f);
-        Assert.True(bullet.isBoom);
+
+        Assert.True(bullet.IsAlive, "the blast lasts its time");
+        Assert.Equal(at, bullet.transform.position);
         Assert.Equal(1, first.hurt);
         Assert.Equal(1, beside.hurt);
+        Assert.Equal(0, beyond.hurt);
         Assert.All(first.blows, b => Assert.Same(bullet.gameObject, b.attacker));
+    }
+
+    [Fact]
+    public void A_bullet_leaves_a_dead_body_alone()
+    {
+        var dead = world.Character(new Vector2(40, 0), CharTags.Enemy);
+        dead.deathFlag = true;
+        var bullet = world.Fire(401, new Vector2(0, 7), Owner(CharTags.Player, new Vector2(-300, 0)));
+        world.Seconds(0.4f);
+        Assert.Empty(dead.blows);
+        Assert.False(bullet.destroy, "the bullet flies on past a body");
     }
 
     [Theory]

@@ -179,4 +179,19 @@ public sealed class WeaponTests : IDisposable
         player.WeaponCreate(player.dirBool);
         Assert.False(player.weapon is { IsAlive: true });
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_the_players_own_areas_carry_the_special_of_its_equipped_weapon(bool players)
+    {
+        world.Settle();
+        Equip(101, 13, 5);
+        var burn = CharAttach.main!.tempBullet!.GetComponent<Bullet>()!.bulletEffect[2]!.bodyHit!;
+        var enemy = Target.Make(world.Player.transform.position + new Vector2(60, 0), CharTags.Enemy, 100);
+        var area = GameObject.Instantiate(burn, world.Player.transform.position + new Vector2(0, 40)).GetComponent<Weapons>()!;
+        area.SetParent(players ? world.Player.gameObject : enemy.gameObject);
+        world.Step();
+        Assert.Equal(players ? (13, 5) : (0, 0), (area.spid, area.splv));
+    }
 }
