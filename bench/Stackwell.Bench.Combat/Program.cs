@@ -16,7 +16,7 @@ using Stackwell.Session;
 // measured four ways — as it is, with 100 live bullets, with 40 enemies, and with both while the
 // player swings without pause — so the cost of the fight reads as a ratio of the quiet floor.
 // Per frame: update time (the whole frame: physics, the game, the drawing walk) as mean, p50 and
-// p99, and bytes allocated: over all frames, and over the frames that made no bullet or swing, split
+// p99, the mean of it spent in the physics step (solver and contact callbacks), and bytes allocated: over all frames, and over the frames that made no bullet or swing, split
 // into the physics step (the solver with the contact callbacks it sends) and everything else.
 // Run it in Release: dotnet run -c Release --project bench/Stackwell.Bench.Combat [frames] [seed]
 
@@ -33,9 +33,9 @@ var fight = Run("40 enemies, 100 bullets, swinging", Enemies, Bullets, true);
 
 Console.WriteLine();
 Console.WriteLine($"{frames} frames a case (seed {seed}); times in ms, ratios to the quiet floor");
-Console.WriteLine($"{"case",-36}{"mean",8}{"p50",8}{"p99",8}{"x mean",8}{"x p99",8}{"B/frame",10}{"B*phys",10}{"B*rest",10}{"bullets",9}{"enemies",9}{"errors",7}");
+Console.WriteLine($"{"case",-36}{"mean",8}{"phys",8}{"p50",8}{"p99",8}{"x mean",8}{"x p99",8}{"B/frame",10}{"B*phys",10}{"B*rest",10}{"bullets",9}{"enemies",9}{"errors",7}");
 foreach (var r in new[] { quiet, shots, crowd, fight })
-    Console.WriteLine($"{r.name,-36}{r.mean,8:F3}{r.p50,8:F3}{r.p99,8:F3}{r.mean / quiet.mean,8:F2}{r.p99 / quiet.p99,8:F2}{r.bytes,10:F0}{r.quietPhysics,10:F0}{r.quietRest,10:F0}{r.liveBullets,9:F0}{r.liveEnemies,9:F0}{r.errors,7}");
+    Console.WriteLine($"{r.name,-36}{r.mean,8:F3}{r.physicsMean,8:F3}{r.p50,8:F3}{r.p99,8:F3}{r.mean / quiet.mean,8:F2}{r.p99 / quiet.p99,8:F2}{r.bytes,10:F0}{r.quietPhysics,10:F0}{r.quietRest,10:F0}{r.liveBullets,9:F0}{r.liveEnemies,9:F0}{r.errors,7}");
 Console.WriteLine("B* counts only the frames that made no bullet, no enemy and no swing: what flying and fighting cost by");
 Console.WriteLine("themselves, in the physics step (phys) and in everything else, the game's components among it (rest).");
 
@@ -51,7 +51,7 @@ Result Run(string name, int enemyCount, int bulletCount, bool swinging)
     Prefs.Open(dataDir, _ => { });
     // Swinging without pause is the automatic attack of the settings.
     Prefs.SetInt(PrefsKeys.AutoattackVol, swinging ? 0 : 1);
-    PlayScene.withSound = false;
+    SoundScene.withSound = false;
     PlayScene.Register();
     Rng.Reset(seed);
     SceneManager.LoadScene(PlayScene.Name);
@@ -132,7 +132,7 @@ Result Run(string name, int enemyCount, int bulletCount, bool swinging)
     loop.FixedSystems.Insert(0, physicsBefore);
     loop.FixedSystems.Add(physicsAfter);
     var times = new double[frames];
-    double bytes = 0, quietPhysics = 0, quietRest = 0;
+    double bytes = 0, quietPhysics = 0, quietRest = 0, physicsTime = 0;
     int quietFrames = 0;
     double liveBullets = 0, liveEnemies = 0;
     var lastWeapon = player.weapon;
@@ -143,12 +143,14 @@ Result Run(string name, int enemyCount, int bulletCount, bool swinging)
         TopUp();
         Toughen();
         long physics = physicsAfter.total - physicsBefore.total;
+        long physicsTicks = physicsAfter.ticks - physicsBefore.ticks;
         long before = GC.GetAllocatedBytesForCurrentThread();
         watch.Restart();
         Step();
         watch.Stop();
         long used = GC.GetAllocatedBytesForCurrentThread() - before;
         physics = physicsAfter.total - physicsBefore.total - physics;
+        physicsTime += (physicsAfter.ticks - physicsBefore.ticks - physicsTicks) * 1000.0 / Stopwatch.Frequency;
         times[i] = watch.Elapsed.TotalMilliseconds;
         bytes += used;
         bool swung = player.weapon != lastWeapon;
@@ -168,18 +170,23 @@ Result Run(string name, int enemyCount, int bulletCount, bool swinging)
     loop.Shutdown();
     try { Directory.Delete(dataDir, true); } catch (IOException) { }
     Array.Sort(times);
-    var result = new Result(name, times.Average(), times[frames / 2], times[(int)(frames * 0.99)], bytes / frames,
+    var result = new Result(name, times.Average(), physicsTime / frames, times[frames / 2], times[(int)(frames * 0.99)], bytes / frames,
         quietFrames > 0 ? quietPhysics / quietFrames : 0, quietFrames > 0 ? quietRest / quietFrames : 0, liveBullets / frames, liveEnemies / frames, errors);
     Console.WriteLine($"{name}: done{(last is null ? "" : ", last error: " + last)}");
     return result;
 }
 
-record Result(string name, double mean, double p50, double p99, double bytes, double quietPhysics, double quietRest,
+record Result(string name, double mean, double physicsMean, double p50, double p99, double bytes, double quietPhysics, double quietRest,
     double liveBullets, double liveEnemies, int errors);
 
 /// <summary>Reads the allocation counter at its place among the fixed-step systems.</summary>
 sealed class AllocationProbe : IFixedStepSystem
 {
     public long total;
-    public void Step(float deltaTime) => total += GC.GetAllocatedBytesForCurrentThread();
+    public long ticks;
+    public void Step(float deltaTime)
+    {
+        total += GC.GetAllocatedBytesForCurrentThread();
+        ticks += Stopwatch.GetTimestamp();
+    }
 }
