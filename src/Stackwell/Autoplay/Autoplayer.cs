@@ -121,7 +121,7 @@ public sealed class Autoplayer : Component
 
     void Steer(RoutePlanner.Body me, int target, Vector2 velocity, Info info, Player player)
     {
-        float dx = WellView.ColumnX(target) - me.feet.X;
+        float dx = fighter.Aim(target) - me.feet.X;
         int move = MathF.Abs(dx) <= Arrived ? 0 : MathF.Sign(dx);
         bool climb = move != 0 && me.grounded && WallAhead(me, move);
 

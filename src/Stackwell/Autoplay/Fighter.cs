@@ -25,7 +25,7 @@ public sealed class Fighter
     // How near an enemy it cannot beat may come, in columns, before the column is spoiled.
     const float ThreatNear = 2f;
     const float ThreatScore = 1.6f;
-    const float PickupScore = 0.9f;
+    const float PickupScore = 2f;
     const float PickupReach = 3 * WellView.Cell;
     // Souls rise: one this far below the feet still reaches the body in time.
     const float SoulBelow = 160, SoulAbove = 8;
@@ -41,6 +41,8 @@ public sealed class Fighter
     public readonly record struct Move(bool attack, int face, bool hop);
 
     Enemy? target;
+    // Where in each column the nearest thing to pick up lies; NaN where nothing does.
+    readonly float[] pickX = new float[Columns];
 
     /// <summary>Fills <see cref="bias"/> from the enemies and drops in sight of the player.</summary>
     public void Look(Player player, WellView view)
@@ -67,29 +69,38 @@ public sealed class Fighter
 
     void Gather(Vector2 feet, WellView view)
     {
+        Array.Fill(pickX, float.NaN);
         foreach (var drop in Scene<ItemDrop>())
         {
             var at = drop.transform.position;
             if (Vector2.Distance(at, feet) > PickupReach * 2 || !DataBase.dataItem.ContainsKey(drop.tempID) || ItemEffect.CheckBagPack(drop.tempID))
                 continue;
-            Like(WellView.ColumnOf(at.X), view, at.Y, feet);
+            Like(WellView.ColumnOf(at.X), view, at.Y, feet, at.X);
         }
         foreach (var soul in Scene<SoulEffect>())
         {
             var at = soul.transform.position;
             if (at.Y < feet.Y - SoulBelow || at.Y > feet.Y + SoulAbove)
                 continue;
-            Like(WellView.ColumnOf(at.X), view, feet.Y, feet);
+            Like(WellView.ColumnOf(at.X), view, feet.Y, feet, at.X);
         }
     }
 
-    void Like(int column, WellView view, float y, Vector2 feet)
+    void Like(int column, WellView view, float y, Vector2 feet, float x)
     {
         if (!view.Inside(column) || MathF.Abs(view.Top(column) - y) > WellView.Cell)
             return;
-        if (MathF.Abs(WellView.ColumnX(column) - feet.X) <= PickupReach)
+        if (MathF.Abs(WellView.ColumnX(column) - feet.X) > PickupReach)
+            return;
+        if (float.IsNaN(pickX[column]))
             bias[column] += PickupScore;
+        if (float.IsNaN(pickX[column]) || MathF.Abs(x - feet.X) < MathF.Abs(pickX[column] - feet.X))
+            pickX[column] = x;
     }
+
+    /// <summary>Where to stand in <paramref name="column"/>: on what lies there to pick up, else its middle.</summary>
+    public float Aim(int column) =>
+        column >= 0 && column < Columns && !float.IsNaN(pickX[column]) ? pickX[column] : WellView.ColumnX(column);
 
     /// <summary>Strike, turn, or jump over: what the fight asks of this frame, given the way the route walks.</summary>
     public Move Act(Player player, bool grounded, int walking)

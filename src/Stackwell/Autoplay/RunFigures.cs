@@ -38,6 +38,7 @@ public static class RunFigures
         Chest.openLog += CountChest;
         ItemEffect.useLog -= CountUse;
         ItemEffect.useLog += CountUse;
+        FightFigures.Install();
     }
 
     static void CountChest(Chest chest) => chestsOpened++;
@@ -87,6 +88,7 @@ public static class RunFigures
         set("chestsOpened", chestsOpened);
         set("meals", meals);
         set("recoveries", recoveries);
+        FightFigures.Collect(set);
     }
 
     public static void ResetStatics()
@@ -100,5 +102,6 @@ public static class RunFigures
         chestsOpened = meals = recoveries = 0;
         Chest.openLog -= CountChest;
         ItemEffect.useLog -= CountUse;
+        FightFigures.ResetStatics();
     }
 }

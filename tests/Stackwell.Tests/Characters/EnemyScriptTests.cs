@@ -161,4 +161,36 @@ public sealed class EnemyScriptTests : IDisposable
         Assert.True(enemy.spriteRenderer!.enabled);
         Assert.True(enemy.rb2d!.simulated);
     }
+
+    [Fact]
+    public void An_archer_s_attack_flies_at_the_player_and_hurts_it()
+    {
+        var archer = With("100-10", id: 13);
+        Info.muteki = false;
+        var player = world.Player;
+        float before = player.hp;
+        archer.InitAction(true);
+        archer.currentAction = archer.StartRoutine(archer.PlayAction(4));
+        Assert.True(world.StepUntil(() => EnemyWorld.All<Bullet>().Any(), 30), "no arrow left the bow");
+        var arrow = EnemyWorld.All<Bullet>().Single();
+        Assert.Equal((DataBase.dataEnemy[13].bulletID, archer.gameObject), (arrow.tempID, arrow.myParent));
+        Assert.True(world.StepUntil(() => player.hp < before, 90), "the arrow never hurt the player");
+    }
+
+    [Fact]
+    public void A_self_destruct_leaves_a_blast_of_its_strength_and_no_body_no_death_and_no_pay()
+    {
+        var imp = With("100-10", id: 21);
+        imp.goldDropRate = 100;
+        imp.gold = 50;
+        imp.InitAction(true);
+        imp.currentAction = imp.StartRoutine(imp.PlayAction(16));
+        world.Step();
+
+        Assert.False(imp.IsAlive);
+        var blast = Assert.Single(EnemyWorld.All<Bullet>());
+        Assert.Equal((400, (float)(int)imp.str), (blast.tempID, blast.powerMax));
+        Assert.DoesNotContain(world.Deaths, d => d.who == imp);
+        Assert.Empty(EnemyWorld.All<Stackwell.Floor.ItemDrop>());
+    }
 }
