@@ -10,7 +10,7 @@ namespace Stackwell.Scenes;
 /// <summary>
 /// The session part of a play scene on its own: the HUD with sample values, the buttons and a few
 /// messages, on a tower floor without a player. Bright stones fill the well behind the HUD and the
-/// messages, with one falling under the HUD, and a few lines of the text table stand in both languages
+/// messages, with one falling under the HUD, and a few lines of the text table show in both languages
 /// side by side: the hardest backdrop the texts must read over (--scene SessionHud).
 /// </summary>
 public static class SessionHudScene
