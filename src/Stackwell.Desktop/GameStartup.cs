@@ -63,6 +63,7 @@ public static class GameStartup
         Stackwell.Scenes.Showcase.AdShowcaseScene.Register();
         Stackwell.Scenes.Showcase.ItemCardShowcaseScene.Register();
         Stackwell.Scenes.Showcase.ChestShowcaseScene.Register();
+        Stackwell.Scenes.Showcase.EnemyShowcaseScene.Register();
     }
 
     /// <summary>A readable error for a scene name nobody registered, listing the ones there are.</summary>

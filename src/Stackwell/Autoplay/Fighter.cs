@@ -26,6 +26,7 @@ public sealed class Fighter
     const float ThreatNear = 2f;
     const float ThreatScore = 1.6f;
     const float PickupScore = 2f;
+    const float HuntScore = 1f;
     const float PickupReach = 3 * WellView.Cell;
     // Souls rise: one this far below the feet still reaches the body in time.
     const float SoulBelow = 160, SoulAbove = 8;
@@ -51,12 +52,19 @@ public sealed class Fighter
         var feet = player.transform.position;
         foreach (var enemy in Enemy.Live)
         {
-            if (!Fighting(enemy) || CanBeat(player, enemy))
+            if (!Fighting(enemy))
                 continue;
             var at = enemy.transform.position;
             if (MathF.Abs(at.Y - feet.Y) > WellView.Cell * 2)
                 continue;
             float column = (at.X - WellView.ColumnX(0)) / WellView.Cell;
+            if (CanBeat(player, enemy))
+            {
+                // One it can beat on its own level is worth going after: it pays.
+                if (MathF.Abs(at.Y - feet.Y) <= Level && view.Inside((int)MathF.Round(column)))
+                    bias[(int)MathF.Round(column)] += HuntScore;
+                continue;
+            }
             for (int c = 0; c < Columns; c++)
             {
                 float near = MathF.Abs(c - column);
