@@ -5,66 +5,174 @@ using Stackwell.Content;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Input;
+using Stackwell.Engine.Physics;
 using Stackwell.Engine.Storage;
+using Stackwell.Floor;
 using Stackwell.Scenes;
 
-// A tower floor played by the autoplayer, headless, the way CI soaks it: frames per second and bytes
-// allocated per frame, over the whole frame (physics, game, UI layout and the drawing walk) and over
-// the fixed steps alone. Run it in Release: dotnet run -c Release --project bench/Stackwell.Bench.Play [frames] [seed]
+// Tower floors played by the autoplayer, headless, the way CI soaks them: game seconds per real second,
+// the frame's cost (mean, p50, p99), the share of the draw phase and of the physics step, bytes
+// allocated per frame and garbage collections. A run that ends (the player's first game over) starts
+// again from its floor, so any number of frames can be measured, an hour's play included.
+// Run it in Release:
+//   dotnet run -c Release --project bench/Stackwell.Bench.Play [frames] [seed] [floor]
+// frames 108000 is an hour of play at 30 frames a second; floor 0 is the first floor, a higher one
+// starts the tower there (a taller well: more stone, more to draw and more contacts to keep).
+// The last line is the figures as JSON, for bench/Stackwell.Bench.Compare.
 
-var frames = args.Length > 0 ? int.Parse(args[0]) : 6000;
+var frames = args.Length > 0 ? int.Parse(args[0]) : 9000;
 var seed = args.Length > 1 ? int.Parse(args[1]) : 1;
-var dataDir = Path.Combine(Path.GetTempPath(), "stackwell-bench-" + Guid.NewGuid().ToString("N"));
-Directory.CreateDirectory(dataDir);
+var floor = args.Length > 2 ? int.Parse(args[2]) : 0;
+const int WarmUp = 300;
 
-GameStatics.ResetAll();
-Rng.Reset(seed);
-var clock = new ManualClock();
-var loop = new EngineLoop(clock);
-Presentation.Install(loop);
-var hands = ButtonHands.Install();
-Graphics.Atlas = ArtLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "art"));
-Prefs.Open(dataDir, _ => { });
-SoundScene.withSound = false;
-GameScenes.Register();
-SceneManager.LoadScene(PlayScene.Name);
+var atlas = ArtLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "art"));
+var run = new PlayRun(atlas, seed, floor);
+run.Step(WarmUp, timed: false);
 
-var bot = Autoplayer.Start(hands, seed);
-
-// Warm up past the opening fade and the first blocks, then measure.
-Step(300);
-var physicsBefore = new AllocationProbe();
-var physicsAfter = new AllocationProbe();
-loop.FixedSystems.Insert(0, physicsBefore);
-loop.FixedSystems.Add(physicsAfter);
-var before = GC.GetAllocatedBytesForCurrentThread();
-var gcBefore = GC.CollectionCount(0);
-var watch = Stopwatch.StartNew();
-var ran = Step(frames);
-watch.Stop();
-var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-Console.WriteLine($"frames: {ran} (seed {seed}), game seconds: {Time.time:F1}, errors: {loop.ErrorCount}");
-Console.WriteLine($"frames per second: {ran / watch.Elapsed.TotalSeconds:F0} ({ran / watch.Elapsed.TotalSeconds / 30:F0} times real time at 30 per second)");
-var physicsBytes = physicsAfter.total - physicsBefore.total;
-Console.WriteLine($"bytes allocated per frame: {(double)bytes / ran:F0} (the physics solver's step: {(double)physicsBytes / ran:F0}), gen-0 collections: {GC.CollectionCount(0) - gcBefore}");
-loop.Shutdown();
-try { Directory.Delete(dataDir, true); } catch (IOException) { }
-
-int Step(int n)
+var frameTicks = new long[frames];
+var gc0 = GC.CollectionCount(0);
+var gc1 = GC.CollectionCount(1);
+var gc2 = GC.CollectionCount(2);
+var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+var wall = Stopwatch.StartNew();
+var done = 0;
+var runs = 1;
+double gameSeconds = 0;
+long drawTicks = 0, physicsTicks = 0;
+var errors = 0;
+while (true)
 {
-    for (var i = 0; i < n; i++)
-    {
-        if (bot.finished) return i;
-        clock.Advance(1.0 / 30);
-        loop.RunFrame();
-    }
-    return n;
+    done += run.Step(frames - done, timed: true, frameTicks, done);
+    gameSeconds += run.TimedGameSeconds;
+    drawTicks += run.DrawTicks;
+    physicsTicks += run.PhysicsTicks;
+    errors += run.Errors;
+    if (done >= frames) break;
+    // The player fell: the same floor again, as a retry would give it (its warm-up is not timed).
+    run.Dispose();
+    run = new PlayRun(atlas, seed + runs, floor);
+    runs++;
+    run.Step(WarmUp, timed: false);
 }
+wall.Stop();
+var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+run.Stats(out var renderers, out var bodies, out var awake);
 
-/// <summary>Reads the allocation counter at its place among the fixed-step systems.</summary>
-sealed class AllocationProbe : IFixedStepSystem
+Array.Sort(frameTicks);
+double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+var totalTicks = frameTicks.Sum();
+var mean = Ms(totalTicks) / frames;
+var p50 = Ms(frameTicks[frames / 2]);
+var p99 = Ms(frameTicks[Math.Min(frames - 1, (int)(frames * 0.99))]);
+var drawShare = (double)drawTicks / totalTicks;
+var physicsShare = (double)physicsTicks / totalTicks;
+var perSecond = gameSeconds / Ms(totalTicks) * 1000;
+
+Console.WriteLine($"frames: {frames} (seed {seed}, floor {floor + 1}, {runs} run(s)), game seconds: {gameSeconds:F0}, errors: {errors}");
+Console.WriteLine($"game seconds per real second: {perSecond:F0} (frames alone; {gameSeconds / wall.Elapsed.TotalSeconds:F0} with the runs' set-up)");
+Console.WriteLine($"frame: mean {mean:F3} ms, p50 {p50:F3} ms, p99 {p99:F3} ms; draw phase {drawShare:P0}, physics step {physicsShare:P0}");
+Console.WriteLine($"bytes allocated per frame: {(double)bytes / frames:F0}; collections gen0 {GC.CollectionCount(0) - gc0}, gen1 {GC.CollectionCount(1) - gc1}, gen2 {GC.CollectionCount(2) - gc2}");
+Console.WriteLine($"at the end: {renderers} renderers, {bodies} bodies ({awake} awake)");
+Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
 {
-    public long total;
-    public void Step(float deltaTime) => total += GC.GetAllocatedBytesForCurrentThread();
+    ["bench"] = "play",
+    ["gameSecondsPerSecond"] = Math.Round(perSecond, 1),
+    ["frameMeanMs"] = Math.Round(mean, 4),
+    ["frameP50Ms"] = Math.Round(p50, 4),
+    ["frameP99Ms"] = Math.Round(p99, 4),
+    ["drawShare"] = Math.Round(drawShare, 3),
+    ["physicsShare"] = Math.Round(physicsShare, 3),
+    ["bytesPerFrame"] = Math.Round((double)bytes / frames, 1),
+    ["gen2"] = GC.CollectionCount(2) - gc2,
+    ["renderers"] = renderers,
+    ["errors"] = errors,
+}));
+run.Dispose();
+
+/// <summary>One autoplayed run on a fresh engine loop, with probes around the draw phase and the physics step.</summary>
+sealed class PlayRun : IDisposable
+{
+    readonly ManualClock clock = new();
+    readonly EngineLoop loop;
+    readonly Autoplayer bot;
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "stackwell-bench-" + Guid.NewGuid().ToString("N"));
+    readonly TickProbe physicsStart = new(), physicsEnd = new();
+    long drawStart;
+    bool timing;
+
+    /// <summary>Figures of the last <see cref="Step"/>.</summary>
+    public long DrawTicks { get; private set; }
+    public long PhysicsTicks { get; private set; }
+    public double TimedGameSeconds { get; private set; }
+    public int Errors => loop.ErrorCount;
+
+    public PlayRun(SpriteAtlas atlas, int seed, int floor)
+    {
+        Directory.CreateDirectory(dataDir);
+        GameStatics.ResetAll();
+        Rng.Reset(seed);
+        loop = new EngineLoop(clock);
+        Presentation.Install(loop);
+        var hands = new ButtonHands(InputSystem.Backend);
+        InputSystem.Backend = hands;
+        Graphics.Atlas = atlas;
+        Prefs.Open(dataDir, _ => { });
+        SoundScene.withSound = false;
+        GameScenes.Register();
+        FillIn.Floor = floor;
+        SceneManager.LoadScene(PlayScene.Name);
+        bot = Autoplayer.Start(hands, seed);
+
+        loop.DrawPhase.Insert(0, () => drawStart = Stopwatch.GetTimestamp());
+        loop.DrawPhase.Add(() => { if (timing) DrawTicks += Stopwatch.GetTimestamp() - drawStart; });
+        _ = PhysicsWorld.Current;
+        loop.FixedSystems.Insert(0, physicsStart);
+        loop.FixedSystems.Add(physicsEnd);
+    }
+
+    /// <summary>Runs up to n frames, timing each into ticks[at..]; stops early when the run is over.</summary>
+    public int Step(int n, bool timed, long[]? ticks = null, int at = 0)
+    {
+        timing = timed;
+        DrawTicks = PhysicsTicks = 0;
+        physicsStart.total = physicsEnd.total = 0;
+        var gameStart = Time.time;
+        var ran = n;
+        for (var i = 0; i < n; i++)
+        {
+            if (bot.finished) { ran = i; break; }
+            clock.Advance(1.0 / 30);
+            var t0 = Stopwatch.GetTimestamp();
+            loop.RunFrame();
+            if (ticks is not null) ticks[at + i] = Stopwatch.GetTimestamp() - t0;
+        }
+        PhysicsTicks = physicsEnd.total - physicsStart.total;
+        TimedGameSeconds = Time.time - gameStart;
+        if (!timed) DrawTicks = PhysicsTicks = 0;
+        timing = false;
+        return ran;
+    }
+
+    public void Stats(out int renderers, out int bodies, out int awake)
+    {
+        renderers = 0;
+        foreach (var scene in SceneManager.loadedScenes)
+            foreach (var root in scene.rootObjects)
+                renderers += root.GetComponentsInChildren<Renderer>().Length;
+        bodies = PhysicsWorld.Current.BodyCount;
+        awake = PhysicsWorld.Current.AwakeBodyCount;
+    }
+
+    public void Dispose()
+    {
+        loop.Shutdown();
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
+    /// <summary>Reads the clock at its place among the fixed-step systems.</summary>
+    sealed class TickProbe : IFixedStepSystem
+    {
+        public long total;
+        public void Step(float deltaTime) => total += Stopwatch.GetTimestamp();
+    }
 }
