@@ -11,15 +11,17 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 //   tumble: 300 bodies in a walled box, kicked up again every few seconds so that none sleeps, and
 //           100 triggers in their way;
 //   pile:   400 blocks settled in a well, as the tower stacks them: once left to sleep, once kept awake.
-// Run it in Release: dotnet run -c Release --project bench/Stackwell.Bench.Physics [steps]
+// Run it in Release: dotnet run -c Release --project bench/Stackwell.Bench.Physics [steps] [case]
+// (case: tumble, asleep or awake to run only that one).
 // The last line is the figures as JSON, for bench/Stackwell.Bench.Compare.
 
 var steps = args.Length > 0 ? int.Parse(args[0]) : 2000;
+var only = args.Length > 1 ? args[1] : "";
 
 var figures = new Dictionary<string, object> { ["bench"] = "physics" };
-Measure("tumble", new EngineTumble(), new BareTumble(), steps);
-Measure("pile asleep", new EnginePile(sleep: true), new BarePile(sleep: true), steps);
-Measure("pile awake", new EnginePile(sleep: false), new BarePile(sleep: false), steps);
+if ("tumble".Contains(only)) Measure("tumble", new EngineTumble(), new BareTumble(), steps);
+if ("asleep".Contains(only)) Measure("pile asleep", new EnginePile(sleep: true), new BarePile(sleep: true), steps);
+if ("awake".Contains(only)) Measure("pile awake", new EnginePile(sleep: false), new BarePile(sleep: false), steps);
 Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(figures));
 
 void Measure(string name, ISim engine, ISim bare, int n)

@@ -22,8 +22,9 @@ public static class ApplicationPause
         components.BeginWalk();
         try
         {
-            for (var i = 0; i < components.RawCount; i++)
-                if (components[i] is IApplicationPauseHandler handler and Component owner)
+            var all = components.All;
+            for (var i = 0; i < all.RawCount; i++)
+                if (all[i] is IApplicationPauseHandler handler and Component owner)
                     EngineLoop.Guard(owner, () => handler.OnApplicationPause(pause));
         }
         finally { components.EndWalk(); }

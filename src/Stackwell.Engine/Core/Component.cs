@@ -30,6 +30,10 @@ public abstract class Component
     internal bool destroyed;
     internal bool destroyQueued;
     internal bool startQueued;
+    // What this type overrides of the callbacks that run over and over (the rest are never called).
+    internal Hooks hooks;
+    // Places in the frame's walks (ComponentList), -1 when not in one.
+    internal int listAt = -1, fixedUpdateAt = -1, updateAt = -1, lateUpdateAt = -1;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
     public Transform transform => gameObject.transform;
@@ -54,7 +58,11 @@ public abstract class Component
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
     public bool isActiveAndEnabled => listed;
 
-    internal void Attach(GameObject o) => owner = o;
+    internal void Attach(GameObject o)
+    {
+        owner = o;
+        hooks = HookTypes.Of(GetType());
+    }
 
     // Called when the object is (or becomes) active in the hierarchy.
     internal void Activate()
@@ -86,6 +94,7 @@ public abstract class Component
     {
         owner = newOwner;
         awoken = started = listed = destroyed = destroyQueued = startQueued = false;
+        listAt = fixedUpdateAt = updateAt = lateUpdateAt = -1;
     }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

@@ -134,10 +134,11 @@ public sealed class EngineLoop
         try
         {
             // Components enabled during the walk wait for the next frame.
-            var n = Components.RawCount;
+            var walk = Components.For(callback);
+            var n = walk.RawCount;
             for (var i = 0; i < n; i++)
             {
-                var c = Components[i];
+                var c = walk[i];
                 if (c is null || !c.started) continue;
                 Invoke(c, callback);
             }

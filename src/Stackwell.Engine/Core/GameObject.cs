@@ -11,7 +11,20 @@ public sealed class GameObject
 {
     public string name;
     public string tag = "Untagged";
-    public int layer;
+    int layerValue;
+
+    /// <summary>Its physics and drawing layer; a change reaches the solver at the next physics step.</summary>
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue == value) return;
+            layerValue = value;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Physics.Collider2D c) c.LayerChanged();
+        }
+    }
 
     readonly List<Component> components = new();
     bool activeSelfFlag = true;
@@ -19,6 +32,8 @@ public sealed class GameObject
     internal bool destroyQueued;
     Scene? home;
     bool isTemplate;
+    Hooks listened;
+    bool listenedKnown;
 
     public Transform transform { get; }
 
@@ -106,6 +121,7 @@ public sealed class GameObject
         if (destroyed) throw new InvalidOperationException($"{name} is destroyed");
         c.Attach(this);
         components.Add(c);
+        listenedKnown = false;
         if (activeInHierarchy) c.Activate();
     }
 
@@ -186,7 +202,25 @@ public sealed class GameObject
 
     internal IReadOnlyList<Component> Components => components;
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        listenedKnown = false;
+    }
+
+    /// <summary>The hooks any of its components overrides (enabled or not).</summary>
+    internal Hooks HooksListened
+    {
+        get
+        {
+            if (listenedKnown) return listened;
+            var all = Hooks.None;
+            for (var i = 0; i < components.Count; i++) all |= components[i].hooks;
+            listened = all;
+            listenedKnown = true;
+            return all;
+        }
+    }
 
     // Hierarchy bookkeeping
 
@@ -245,11 +279,15 @@ public sealed class GameObject
     internal void CopyFlagsFrom(GameObject source)
     {
         tag = source.tag;
-        layer = source.layer;
+        layerValue = source.layerValue;
         activeSelfFlag = source.activeSelfFlag;
     }
 
-    internal void AddCopiedComponent(Component c) => components.Add(c);
+    internal void AddCopiedComponent(Component c)
+    {
+        components.Add(c);
+        listenedKnown = false;
+    }
 
     // Statics that game code uses as in any component engine.
 

@@ -10,9 +10,16 @@ internal sealed class BodyLink
     public readonly Transform transform;
     public readonly Rigidbody2D? rigidbody;
     public readonly List<Collider2D> colliders = new();
+    // What its colliders touch (the contact tracker's pairs with this body on one side).
+    public readonly List<ContactPair> pairs = new();
+    // A collider's shape or layer changed, or one sits on a child transform: check them each step.
+    public bool shapesDirty = true;
+    public bool childColliders;
     public int syncedVersion = -1;
     public Vector2? moveTarget;
     public bool removed;
+    // Awake after the last step: its transform is written back once more after it falls asleep.
+    public bool movedLastStep = true;
 
     public BodyLink(Body body, Transform transform, Rigidbody2D? rigidbody)
     {

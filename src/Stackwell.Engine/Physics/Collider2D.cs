@@ -21,6 +21,8 @@ public abstract class Collider2D : Component
     internal readonly List<Fixture> fixtures = new();
     internal bool shapeDirty = true;
     internal Matrix3x2 builtFrame;
+    // The transform's version the shapes were last known to match.
+    internal int builtVersion = -1;
     internal int builtLayer = -1;
     internal int id;
 
@@ -36,7 +38,15 @@ public abstract class Collider2D : Component
     protected void ShapeChanged()
     {
         shapeDirty = true;
-        if (link is not null) PhysicsWorld.Current.Rebuild(this);
+        if (link is null) return;
+        link.shapesDirty = true;
+        PhysicsWorld.Current.Rebuild(this);
+    }
+
+    /// <summary>Its object moved to another layer: the next step files it there.</summary>
+    internal void LayerChanged()
+    {
+        if (link is not null) link.shapesDirty = true;
     }
 
     /// <summary>Adds the collider's shapes in body units, given the map from the collider's local space.</summary>
@@ -51,6 +61,7 @@ public abstract class Collider2D : Component
         ownsLink = false;
         shapeDirty = true;
         builtLayer = -1;
+        builtVersion = -1;
         id = 0;
         // The field is readonly and was copied by reference.
         typeof(Collider2D).GetField(nameof(fixtures), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!

@@ -5,97 +5,172 @@ using Vector2 = System.Numerics.Vector2;
 namespace Stackwell.Engine.Physics;
 
 /// <summary>
-/// Turns the solver's touching contacts into enter, stay and exit callbacks per pair of colliders.
-/// Callbacks go to the enabled components of both colliders' objects (and of their rigidbodies'
-/// objects when those differ), after the step, so that they may freely change the world.
+/// Turns the solver's contacts into enter, stay and exit callbacks per pair of colliders. The solver
+/// says when one of its contacts begins or stops touching; a pair of colliders (a capsule is three
+/// solver shapes) touches while any of its solver contacts does. Callbacks go to the enabled
+/// components of both colliders' objects (and of their rigidbodies' objects when those differ), after
+/// the step, so that they may freely change the world.
+/// Stay goes out each step while either body of the pair is awake (a static collider never is). A pair whose bodies have both gone
+/// to sleep (or sleep against a static collider) stays touching without a word: no stay, and no exit
+/// until they part or one of them leaves the world. Only the callbacks some component overrides are
+/// filled and sent, so a settled pile costs next to nothing.
 /// </summary>
 internal sealed class ContactTracker
 {
     enum Phase { Enter, Stay, Exit }
 
-    sealed class Pair
-    {
-        public Collider2D a = null!, b = null!;
-        // The rigidbodies' objects as they were at the enter: a collider disabled inside a callback
-        // has left its body by the time its exit goes out, and the body's object is still owed it.
-        public GameObject? bodyA, bodyB;
-        public bool trigger;
-        public int seen;
-        public readonly Collision2D forA = new(), forB = new();
-    }
-
-    readonly PhysicsWorld physics;
-    readonly Dictionary<long, Pair> pairs = new();
-    readonly List<(Pair pair, Phase phase)> events = new();
-    readonly List<long> gone = new();
-    readonly Stack<Pair> pool = new();
+    readonly Dictionary<long, ContactPair> pairs = new();
+    readonly List<ContactPair> ended = new();
+    readonly List<(ContactPair pair, Phase phase)> events = new();
+    readonly List<ContactPair> gone = new();
+    readonly Stack<ContactPair> pool = new();
     int step;
     bool dispatching;
 
-    public ContactTracker(PhysicsWorld physics) => this.physics = physics;
+    public ContactTracker(PhysicsWorld physics)
+    {
+        physics.world.ContactManager.BeginContact = Began;
+        physics.world.ContactManager.EndContact = Ended;
+    }
+
+    public int Count => pairs.Count;
 
     static long Key(Collider2D x, Collider2D y) =>
         x.id < y.id ? ((long)x.id << 32) | (uint)y.id : ((long)y.id << 32) | (uint)x.id;
 
-    public void Update()
+    static bool IsTrigger(Contact c) => c.FixtureA.IsSensor || c.FixtureB.IsSensor;
+
+    // The solver's word that one of its contacts began touching (inside its step).
+    bool Began(Contact c)
+    {
+        if (c.FixtureA.Tag is not Collider2D ca || c.FixtureB.Tag is not Collider2D cb || ca == cb) return true;
+        if (ca.link is not { } la || cb.link is not { } lb) return true;
+        var key = Key(ca, cb);
+        var trigger = IsTrigger(c);
+        if (pairs.TryGetValue(key, out var pair))
+        {
+            if (pair.trigger == trigger)
+            {
+                pair.touching++;
+                pair.contact = c;
+                return true;
+            }
+            // A collider turned trigger or solid while touching: that kind of contact ends, the other begins.
+            Remove(pair);
+            events.Add((pair, Phase.Exit));
+        }
+        pair = pool.Count > 0 ? pool.Pop() : new ContactPair();
+        pair.key = key;
+        pair.a = ca;
+        pair.b = cb;
+        pair.linkA = la;
+        pair.linkB = lb;
+        pair.bodyA = la.rigidbody?.gameObject;
+        pair.bodyB = lb.rigidbody?.gameObject;
+        pair.trigger = trigger;
+        pair.touching = 1;
+        pair.contact = c;
+        pair.enteredStep = step + 1;
+        pairs.Add(key, pair);
+        pair.Join();
+        // Filled now, at the moment of impact: the contact may be gone again by the end of the step.
+        Fill(pair, c);
+        events.Add((pair, Phase.Enter));
+        return true;
+    }
+
+    // The solver's word that one of its contacts stopped touching or went away (in its step, or when
+    // a fixture, a body or its simulation is taken out).
+    void Ended(Contact c)
+    {
+        if (c.FixtureA.Tag is not Collider2D ca || c.FixtureB.Tag is not Collider2D cb || ca == cb) return;
+        // Ended pairs of an earlier kind or already forgotten ones have nothing left to count.
+        if (!pairs.TryGetValue(Key(ca, cb), out var pair) || pair.trigger != IsTrigger(c)) return;
+        if (pair.contact == c) pair.contact = null;
+        if (--pair.touching <= 0)
+        {
+            pair.touching = 0;
+            ended.Add(pair);
+        }
+    }
+
+    void Remove(ContactPair pair)
+    {
+        pairs.Remove(pair.key);
+        pair.Leave();
+        pair.contact = null;
+    }
+
+    bool IsRegistered(ContactPair pair) => pairs.TryGetValue(pair.key, out var p) && ReferenceEquals(p, pair);
+
+    /// <summary>
+    /// After the solver's step: the stays of what the awake bodies touch, the exits of the pairs that
+    /// parted, then every callback.
+    /// </summary>
+    public void Update(List<BodyLink> awake)
     {
         step++;
-        var head = physics.world.ContactList;
-        for (var c = head.Next; c != head; c = c.Next)
+        for (var i = 0; i < awake.Count; i++)
         {
-            if (!c.IsTouching || !c.Enabled) continue;
-            if (c.FixtureA.Tag is not Collider2D ca || c.FixtureB.Tag is not Collider2D cb || ca == cb) continue;
-            var key = Key(ca, cb);
-            var trigger = ca.isTrigger || cb.isTrigger;
-            if (pairs.TryGetValue(key, out var pair))
+            var list = awake[i].pairs;
+            for (var j = 0; j < list.Count; j++)
             {
-                if (pair.seen == step) continue;
-                if (pair.trigger == trigger)
-                {
-                    pair.seen = step;
-                    Fill(pair, c, ca);
-                    events.Add((pair, Phase.Stay));
-                    continue;
-                }
-                // A collider turned trigger or solid while touching: that kind of contact ends, the other begins.
-                pairs.Remove(key);
-                events.Add((pair, Phase.Exit));
-            }
-            {
-                pair = pool.Count > 0 ? pool.Pop() : new Pair();
-                pair.a = ca;
-                pair.b = cb;
-                pair.bodyA = ca.attachedRigidbody?.gameObject;
-                pair.bodyB = cb.attachedRigidbody?.gameObject;
-                pair.trigger = trigger;
-                pair.seen = step;
-                Fill(pair, c, ca);
-                pairs.Add(key, pair);
-                events.Add((pair, Phase.Enter));
+                var pair = list[j];
+                if (pair.stayStep == step || pair.enteredStep == step || pair.touching == 0) continue;
+                pair.stayStep = step;
+                var stay = pair.trigger ? Hooks.TriggerStay : Hooks.CollisionStay;
+                if ((Listening(pair) & stay) == 0) continue;
+                if (!pair.trigger && (pair.contact ??= FindContact(pair)) is { } contact) Fill(pair, contact);
+                events.Add((pair, Phase.Stay));
             }
         }
-        foreach (var (key, pair) in pairs)
-            if (pair.seen != step)
-            {
-                gone.Add(key);
-                events.Add((pair, Phase.Exit));
-            }
-        foreach (var key in gone) pairs.Remove(key);
-        gone.Clear();
+        // A pair whose contacts all ended and none began again (a shape rebuilt in place touches on) has parted.
+        for (var i = 0; i < ended.Count; i++)
+        {
+            var pair = ended[i];
+            if (pair.touching != 0 || !IsRegistered(pair)) continue;
+            Remove(pair);
+            events.Add((pair, Phase.Exit));
+        }
+        ended.Clear();
         Dispatch();
+    }
+
+    static Hooks Listening(ContactPair pair)
+    {
+        var on = pair.a.gameObject.HooksListened | pair.b.gameObject.HooksListened;
+        if (pair.bodyA is { } ra) on |= ra.HooksListened;
+        if (pair.bodyB is { } rb) on |= rb.HooksListened;
+        return on;
+    }
+
+    // A touching solver contact between the pair's colliders, found through the first body's contacts.
+    static Contact? FindContact(ContactPair pair)
+    {
+        for (var edge = pair.linkA.body.ContactList; edge is not null; edge = edge.Next)
+        {
+            var c = edge.Contact;
+            if (!c.IsTouching) continue;
+            var ta = c.FixtureA.Tag;
+            var tb = c.FixtureB.Tag;
+            if ((ta == pair.a && tb == pair.b) || (ta == pair.b && tb == pair.a)) return c;
+        }
+        return null;
     }
 
     /// <summary>A collider leaving the world ends its contacts now.</summary>
     public void Forget(Collider2D c)
     {
-        foreach (var (key, pair) in pairs)
-            if (pair.a == c || pair.b == c)
-            {
-                gone.Add(key);
-                events.Add((pair, Phase.Exit));
-            }
+        if (c.link is not { } link) return;
+        var list = link.pairs;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].a == c || list[i].b == c) gone.Add(list[i]);
         if (gone.Count == 0) return;
-        foreach (var key in gone) pairs.Remove(key);
+        foreach (var pair in gone)
+        {
+            Remove(pair);
+            events.Add((pair, Phase.Exit));
+        }
         gone.Clear();
         Dispatch();
     }
@@ -104,15 +179,14 @@ internal sealed class ContactTracker
 
     public bool TouchesLayers(Collider2D c, int mask)
     {
-        foreach (var pair in pairs.Values)
-        {
-            var other = pair.a == c ? pair.b : pair.b == c ? pair.a : null;
-            if (other is not null && (mask & (1 << other.gameObject.layer)) != 0) return true;
-        }
+        if (c.link is not { } link) return false;
+        var list = link.pairs;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Other(c) is { } other && (mask & (1 << other.gameObject.layer)) != 0) return true;
         return false;
     }
 
-    void Fill(Pair pair, Contact contact, Collider2D colliderOfFixtureA)
+    void Fill(ContactPair pair, Contact contact)
     {
         pair.forA.collider = pair.b;
         pair.forA.otherCollider = pair.a;
@@ -124,7 +198,7 @@ internal sealed class ContactTracker
         var count = Math.Min(contact.Manifold.PointCount, 2);
         // The solver's normal points from fixture A to fixture B; each side is told the one pointing at itself.
         var n = new Vector2(normal.X, normal.Y);
-        var towardsA = colliderOfFixtureA == pair.a ? -n : n;
+        var towardsA = contact.FixtureA.Tag == pair.a ? -n : n;
         for (var i = 0; i < count; i++)
         {
             var p = PhysicsUnits.ToUnits(points[i]);
@@ -132,8 +206,8 @@ internal sealed class ContactTracker
             pair.forB.points[i] = new ContactPoint2D(p, -towardsA);
         }
         pair.forA.contactCount = pair.forB.contactCount = count;
-        var va = pair.a.attachedRigidbody?.velocity ?? Vector2.Zero;
-        var vb = pair.b.attachedRigidbody?.velocity ?? Vector2.Zero;
+        var va = PhysicsUnits.ToUnits(pair.linkA.body.LinearVelocity);
+        var vb = PhysicsUnits.ToUnits(pair.linkB.body.LinearVelocity);
         pair.forA.relativeVelocity = vb - va;
         pair.forB.relativeVelocity = va - vb;
     }
@@ -152,8 +226,9 @@ internal sealed class ContactTracker
         for (var i = 0; i < events.Count; i++)
         {
             var (pair, phase) = events[i];
-            Send(pair.a, pair.bodyA, phase, pair.b, pair.trigger ? null : pair.forA);
-            Send(pair.b, pair.bodyB, phase, pair.a, pair.trigger ? null : pair.forB);
+            var flag = Flag(pair.trigger, phase);
+            Send(pair.a, pair.bodyA, flag, phase, pair.b, pair.trigger ? null : pair.forA);
+            Send(pair.b, pair.bodyB, flag, phase, pair.a, pair.trigger ? null : pair.forB);
         }
         for (var i = 0; i < events.Count; i++)
             if (events[i].phase == Phase.Exit)
@@ -165,22 +240,32 @@ internal sealed class ContactTracker
         events.Clear();
     }
 
+    static Hooks Flag(bool trigger, Phase phase) => (trigger, phase) switch
+    {
+        (true, Phase.Enter) => Hooks.TriggerEnter,
+        (true, Phase.Stay) => Hooks.TriggerStay,
+        (true, _) => Hooks.TriggerExit,
+        (false, Phase.Enter) => Hooks.CollisionEnter,
+        (false, Phase.Stay) => Hooks.CollisionStay,
+        _ => Hooks.CollisionExit,
+    };
+
     // Tells a collider's object (and its rigidbody's object, when that is another) about a contact.
-    static void Send(Collider2D self, GameObject? rbObj, Phase phase, Collider2D other, Collision2D? info)
+    static void Send(Collider2D self, GameObject? rbObj, Hooks flag, Phase phase, Collider2D other, Collision2D? info)
     {
         var obj = self.gameObject;
-        SendTo(obj, phase, other, info);
-        if (rbObj is not null && rbObj != obj) SendTo(rbObj, phase, other, info);
+        SendTo(obj, flag, phase, other, info);
+        if (rbObj is not null && rbObj != obj) SendTo(rbObj, flag, phase, other, info);
     }
 
-    static void SendTo(GameObject obj, Phase phase, Collider2D other, Collision2D? info)
+    static void SendTo(GameObject obj, Hooks flag, Phase phase, Collider2D other, Collision2D? info)
     {
-        if (obj.destroyed) return;
+        if (obj.destroyed || (obj.HooksListened & flag) == 0) return;
         var list = obj.Components;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.isActiveAndEnabled) continue;
+            if ((c.hooks & flag) == 0 || !c.isActiveAndEnabled) continue;
             try
             {
                 if (info is null) Trigger(c, phase, other);

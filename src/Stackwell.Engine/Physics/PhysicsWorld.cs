@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     internal readonly ContactTracker Contacts;
     readonly List<Shape> shapeScratch = new();
     readonly List<Collider2D> colliderScratch = new();
+    readonly List<BodyLink> awake = new();
     int nextColliderId;
 
     PhysicsWorld()
@@ -145,6 +146,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         var body = world.CreateBody(PhysicsUnits.ToMetres(t.position), PhysicsUnits.ToRadians(t.rotation), type);
         body.IgnoreGravity = true;
+        // Swept collision is for continuous rigidbodies only (Rigidbody2D.collisionDetectionMode).
+        body.IgnoreCCD = true;
         var link = new BodyLink(body, t, rb) { syncedVersion = t.version };
         links.Add(link);
         return link;
@@ -162,6 +165,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         c.link = link;
         c.id = ++nextColliderId;
         link.colliders.Add(c);
+        if (c.transform != link.transform) link.childColliders = true;
         Build(c);
     }
 
@@ -173,6 +177,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         foreach (var f in c.fixtures) link.body.Remove(f);
         c.fixtures.Clear();
         link.colliders.Remove(c);
+        link.childColliders = link.colliders.Exists(o => o.transform != link.transform);
         c.link = null;
         if (c.ownsLink)
         {
@@ -208,6 +213,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             c.fixtures.Add(f);
         }
         c.builtFrame = frame;
+        c.builtVersion = c.transform.version;
         c.builtLayer = layer;
         c.shapeDirty = false;
     }
@@ -234,18 +240,27 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             var link = links[i];
             var t = link.transform;
-            if (t.version != link.syncedVersion)
+            var moved = t.version != link.syncedVersion;
+            if (moved)
             {
                 link.body.SetTransform(PhysicsUnits.ToMetres(t.position), PhysicsUnits.ToRadians(t.rotation));
                 link.syncedVersion = t.version;
                 // The solver keeps a teleported body asleep, floating where it was put.
                 if (link.rigidbody is not null) link.body.Awake = true;
             }
-            for (var j = 0; j < link.colliders.Count; j++)
+            // Shapes are looked at only when something may have changed them: a resting body costs nothing here.
+            if (moved || link.shapesDirty || link.childColliders)
             {
-                var c = link.colliders[j];
-                if (c.shapeDirty || c.builtLayer != c.gameObject.layer || !Near(FrameOf(c, link), c.builtFrame))
-                    Build(c);
+                link.shapesDirty = false;
+                for (var j = 0; j < link.colliders.Count; j++)
+                {
+                    var c = link.colliders[j];
+                    // A transform that has not changed since the shapes were built cannot have moved them.
+                    if (c.shapeDirty || c.builtLayer != c.gameObject.layer ||
+                        (c.transform.version != c.builtVersion && !Near(FrameOf(c, link), c.builtFrame)))
+                        Build(c);
+                    else c.builtVersion = c.transform.version;
+                }
             }
             var rb = link.rigidbody;
             if (rb is null || !link.body.Enabled) continue;
@@ -260,15 +275,31 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
         world.Step(dt);
 
+        awake.Clear();
         for (var i = 0; i < links.Count; i++)
         {
             var link = links[i];
             var rb = link.rigidbody;
             if (rb is null || rb.bodyType == RigidbodyType2D.Static || !link.body.Enabled) continue;
+            // A sleeping body has not moved; the step it fell asleep in still moved it a little.
+            var isAwake = link.body.Awake;
+            if (isAwake) awake.Add(link);
+            if (!isAwake && !link.movedLastStep && link.moveTarget is null) continue;
+            link.movedLastStep = isAwake;
             var t = link.transform;
-            t.position = PhysicsUnits.ToUnits(link.body.Position);
-            if (!link.body.FixedRotation) t.rotation = PhysicsUnits.ToDegrees(link.body.Rotation);
+            var inSync = t.version == link.syncedVersion;
+            var position = PhysicsUnits.ToUnits(link.body.Position);
+            if (position != t.position) t.position = position;
+            if (!link.body.FixedRotation)
+            {
+                var degrees = PhysicsUnits.ToDegrees(link.body.Rotation);
+                if (degrees != t.rotation) t.rotation = degrees;
+            }
             link.syncedVersion = t.version;
+            // The body carries its shapes along: their frames in it stay as built.
+            if (inSync)
+                for (var j = 0; j < link.colliders.Count; j++)
+                    link.colliders[j].builtVersion = link.colliders[j].transform.version;
             if (link.moveTarget is not null)
             {
                 link.moveTarget = null;
@@ -276,6 +307,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
             }
         }
 
-        Contacts.Update();
+        Contacts.Update(awake);
     }
 }

@@ -16,6 +16,7 @@ public sealed class Rigidbody2D : Component
     bool simulatedValue = true;
     bool freeze;
     RigidbodySleepMode2D sleep = RigidbodySleepMode2D.StartAwake;
+    CollisionDetectionMode2D detection = CollisionDetectionMode2D.Discrete;
 
     internal BodyLink? link;
 
@@ -94,6 +95,20 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>
+    /// Continuous for what is small and fast enough to pass through a wall between two steps (shots):
+    /// its path is swept against everything. Discrete bodies are tested where each step leaves them.
+    /// </summary>
+    public CollisionDetectionMode2D collisionDetectionMode
+    {
+        get => detection;
+        set
+        {
+            detection = value;
+            if (link is not null) ApplyDetection(link.body);
+        }
+    }
+
     public float mass => link?.body.Mass ?? 0;
 
     /// <summary>The body's world position (the transform's, between steps).</summary>
@@ -131,6 +146,16 @@ public sealed class Rigidbody2D : Component
         body.SleepingAllowed = sleep != RigidbodySleepMode2D.NeverSleep;
         body.Awake = sleep != RigidbodySleepMode2D.StartAsleep;
         body.Enabled = simulatedValue;
+        ApplyDetection(body);
+    }
+
+    // The solver sweeps a pair when one side is a bullet or not dynamic, unless that side ignores
+    // sweeping: every body ignores it but the continuous ones, so only they are swept (against anything).
+    void ApplyDetection(Body body)
+    {
+        var continuous = detection == CollisionDetectionMode2D.Continuous;
+        body.IsBullet = continuous;
+        body.IgnoreCCD = !continuous;
     }
 
     internal void KeepStoredState()

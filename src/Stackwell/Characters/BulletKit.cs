@@ -26,6 +26,8 @@ public static class BulletKit
         rb.bodyType = RigidbodyType2D.Dynamic;
         rb.freezeRotation = true;
         rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
+        // Small and fast: swept, so that no step carries it through a block.
+        rb.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
         var circle = obj.AddComponent<CircleCollider2D>();
         circle.radius = 2;
         circle.friction = 0;

@@ -27,6 +27,27 @@ public class LifecycleTests
         Assert.Equal(new[] { "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate" }, log);
     }
 
+    class CountsUpdates : Component
+    {
+        public int updates, lateUpdates;
+        protected internal override void Update() => updates++;
+        protected internal override void LateUpdate() => lateUpdates++;
+    }
+
+    sealed class InheritsUpdates : CountsUpdates { }
+
+    [Fact]
+    public void A_component_gets_the_frame_callbacks_its_base_type_overrides()
+    {
+        using var w = new TestWorld();
+        var c = new GameObject("o").AddComponent<InheritsUpdates>();
+
+        w.Step(3);
+
+        Assert.Equal(3, c.updates);
+        Assert.Equal(3, c.lateUpdates);
+    }
+
     [Fact]
     public void Awake_and_enable_run_at_creation_in_an_active_object()
     {

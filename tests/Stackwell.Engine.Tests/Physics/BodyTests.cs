@@ -75,6 +75,63 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_at_rest_moved_to_a_layer_that_passes_through_the_ground_falls_through_it()
+    {
+        using var f = new PhysicsFixture();
+        Layers.Define(8, "Ghost");
+        Layers.Define(9, "Floor");
+        Layers.SetCollision(8, 9, false);
+        f.StaticBox(new Vector2(0, 0), new Vector2(200, 20), layer: 9);
+        var rb = f.Body(new Vector2(0, 16));
+        f.Add<BoxCollider2D>(rb).size = new Vector2(10, 10);
+        f.Steps(100);
+        Assert.False(rb.IsAwake());
+
+        rb.gameObject.layer = 8;
+        f.Steps(30);
+
+        Assert.True(rb.transform.position.Y < -20, $"still at {rb.transform.position.Y}");
+    }
+
+    [Fact]
+    public void A_child_collider_moved_on_a_body_at_rest_is_found_where_it_was_put()
+    {
+        using var f = new PhysicsFixture();
+        f.StaticBox(new Vector2(0, 0), new Vector2(400, 20));
+        var rb = f.Body(new Vector2(0, 15));
+        f.Add<BoxCollider2D>(rb).size = new Vector2(10, 10);
+        var hand = new GameObject("hand", rb.transform);
+        var reach = hand.AddComponent<CircleCollider2D>();
+        reach.radius = 3;
+        reach.isTrigger = true;
+        f.Steps(100);
+        Assert.False(rb.IsAwake());
+
+        hand.transform.localPosition = new Vector2(60, 20);
+        f.Steps(1);
+
+        Assert.Same(reach, Physics2D.OverlapPoint(new Vector2(60, 35)));
+        Assert.NotSame(reach, Physics2D.OverlapPoint(rb.transform.position));
+    }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode2D.Continuous, true)]
+    [InlineData(CollisionDetectionMode2D.Discrete, false)]
+    public void A_shot_crossing_a_thin_wall_in_one_step_is_stopped_only_when_continuous(CollisionDetectionMode2D mode, bool stopped)
+    {
+        using var f = new PhysicsFixture(gravity: 0);
+        f.StaticBox(new Vector2(0, 0), new Vector2(4, 200));
+        var shot = f.Body(new Vector2(-30, 0));
+        f.Add<CircleCollider2D>(shot).radius = 2;
+        shot.collisionDetectionMode = mode;
+        shot.velocity = new Vector2(4000, 0);   // 80 units a step, the wall 4 thick
+
+        f.Steps(5);
+
+        Assert.Equal(stopped, shot.transform.position.X < 0);
+    }
+
+    [Fact]
     public void A_child_collider_joins_the_body_above_it_and_moves_with_it()
     {
         using var f = new PhysicsFixture(gravity: 0);

@@ -24,7 +24,8 @@ public class ContactTests
         Assert.Contains("collision stay ground", log.events);
         Assert.Equal(new Vector2(0, 1), log.points[0].normal);
         Assert.Equal(new Vector2(0, -1), groundLog.points[0].normal);
-        Assert.Equal(10, log.points[0].point.Y, 0);
+        // On the ground's top, give or take part of the last step's fall: the crate moves in whole steps.
+        Assert.Equal(10, log.points[0].point.Y, tolerance: 1.5);
     }
 
     [Fact]
@@ -159,5 +160,90 @@ public class ContactTests
         Assert.Equal(-1, log.firstContactWith["block"].normal.Y, 1);
         // The block's underside has come below the capsule's top (14 above its feet).
         Assert.True(block.transform.position.Y - 16 < 14, "block has pressed into the capsule's space");
+    }
+
+    // A crate dropped a little onto the ground, stepped until it has come to rest and gone to sleep.
+    static (Rigidbody2D crate, BoxCollider2D box, ContactLog log, GameObject ground) RestingCrate(PhysicsFixture f)
+    {
+        var ground = f.StaticBox(new Vector2(0, 0), new Vector2(200, 20));
+        ground.name = "ground";
+        var crate = f.Body(new Vector2(0, 16));
+        crate.gameObject.name = "crate";
+        var box = f.Add<BoxCollider2D>(crate);
+        box.size = new Vector2(10, 10);
+        var log = crate.gameObject.AddComponent<ContactLog>();
+        f.Steps(120);
+        Assert.False(crate.IsAwake());
+        return (crate, box, log, ground);
+    }
+
+    [Fact]
+    public void A_sleeping_pair_stays_touching_in_silence_and_speaks_again_once_woken()
+    {
+        using var f = new PhysicsFixture();
+        var (crate, box, log, ground) = RestingCrate(f);
+        Assert.Equal("collision enter ground", log.events[0]);
+        log.events.Clear();
+
+        f.Steps(30);
+
+        // Asleep: no stay and no exit, and the pair still touches.
+        Assert.Empty(log.events);
+        Assert.True(box.IsTouching(ground.GetComponent<BoxCollider2D>()!));
+        Assert.True(box.IsTouchingLayers());
+
+        crate.WakeUp();
+        f.Steps(1);
+        Assert.Equal(new[] { "collision stay ground" }, log.events);
+    }
+
+    [Theory]
+    [InlineData("lifted away")]
+    [InlineData("collider switched off")]
+    [InlineData("taken out of the simulation")]
+    [InlineData("destroyed")]
+    public void A_sleeping_pair_ends_with_one_exit_however_it_parts(string how)
+    {
+        using var f = new PhysicsFixture();
+        var (crate, box, log, ground) = RestingCrate(f);
+        var groundLog = ground.AddComponent<ContactLog>();
+        log.events.Clear();
+
+        switch (how)
+        {
+            case "lifted away": crate.transform.position = new Vector2(0, 200); break;
+            case "collider switched off": box.enabled = false; break;
+            case "taken out of the simulation": crate.simulated = false; break;
+            case "destroyed": GameObject.Destroy(crate.gameObject); break;
+        }
+        f.Steps(3);
+
+        Assert.Equal(new[] { "collision exit crate" }, groundLog.events);
+        if (how != "destroyed") Assert.Equal(new[] { "collision exit ground" }, log.events);
+        Assert.False(box.IsTouching(ground.GetComponent<BoxCollider2D>()!));
+    }
+
+    [Fact]
+    public void A_body_that_falls_asleep_on_a_trigger_keeps_it_entered_until_it_leaves()
+    {
+        using var f = new PhysicsFixture();
+        f.StaticBox(new Vector2(0, 0), new Vector2(200, 20));
+        var zone = f.StaticBox(new Vector2(0, 20), new Vector2(40, 20), trigger: true);
+        zone.name = "zone";
+        var crate = f.Body(new Vector2(0, 16));
+        f.Add<BoxCollider2D>(crate).size = new Vector2(10, 10);
+        var log = crate.gameObject.AddComponent<ContactLog>();
+        f.Steps(120);
+        Assert.False(crate.IsAwake());
+        Assert.Equal("trigger enter zone", log.events.First(e => e.StartsWith("trigger")));
+        log.events.Clear();
+
+        f.Steps(10);
+        Assert.Empty(log.events);
+
+        crate.velocity = new Vector2(400, 0);
+        f.Steps(10);
+        Assert.Contains("trigger exit zone", log.events);
+        Assert.DoesNotContain("trigger enter zone", log.events);
     }
 }
