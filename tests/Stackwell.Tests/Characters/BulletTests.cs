@@ -274,4 +274,23 @@ public sealed class BulletTests : IDisposable
         Assert.Same(burn.gameObject, above.blows[0].attacker);
         Assert.Equal(0, friend.hurt);
     }
+
+    [Fact]
+    public void Bullets_in_flight_and_in_their_blast_allocate_nothing_from_frame_to_frame()
+    {
+        var owner = Owner(CharTags.Player, new Vector2(-400, 0));
+        foreach (int id in new[] { 200, 300, 350, 401, 100 })
+            for (int i = 0; i < 4; i++)
+                world.Fire(id, new Vector2(i * 40, 300 + id / 10f), owner, i % 2 == 0);
+        // A blast that stays out for the whole count, hitting nobody.
+        var blast = world.Fire(400, new Vector2(0, -300), owner, setup: b => b.lifeAdd = 0);
+        world.Step(3);
+        Assert.True(blast.isBoom);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(8);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(ShotWorld.All<Bullet>().Count() > 20 && blast.IsAlive, "the bullets must still be out");
+        Assert.True(bytes == 0, $"{bytes} bytes over 8 frames of 21 bullets");
+    }
 }
