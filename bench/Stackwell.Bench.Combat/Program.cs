@@ -13,8 +13,9 @@ using Stackwell.Scenes;
 using Stackwell.Session;
 
 // A fight on a tower floor, headless: the first floor of the Play scene with its spawner stopped,
-// measured four ways — as it is, with 100 live bullets, with 40 enemies, and with both while the
-// player swings without pause — so the cost of the fight reads as a ratio of the quiet floor.
+// measured five ways — as it is, with 100 live bullets, with 40 enemies, with both but nobody's
+// bullets (they fly past), and the fight: the player's bullets hitting while the player swings
+// without pause — so each cost reads as a ratio of the quiet floor.
 // Per frame: update time (the whole frame: physics, the game, the drawing walk) as mean, p50 and
 // p99, the mean of it spent in the physics step (solver and contact callbacks), and bytes allocated: over all frames, and over the frames that made no bullet or swing, split
 // into the physics step (the solver with the contact callbacks it sends) and everything else.
@@ -24,22 +25,25 @@ var frames = args.Length > 0 ? int.Parse(args[0]) : 3000;
 var seed = args.Length > 1 ? int.Parse(args[1]) : 1;
 const int Enemies = 40;
 const int Bullets = 100;
+// Hit points that outlast the run, small enough that a blow still shows in a float.
+const float Tough = 1e5f;
 
 var atlas = ArtLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "art"));
 var quiet = Run("quiet floor", 0, 0, false);
 var shots = Run("100 bullets", 0, Bullets, false);
 var crowd = Run("40 enemies", Enemies, 0, false);
-var fight = Run("40 enemies, 100 bullets, swinging", Enemies, Bullets, true);
+var past = Run("40 enemies, 100 bullets flying past", Enemies, Bullets, false, owned: false);
+var fight = Run("fight: 40 enemies, 100 hitting, swing", Enemies, Bullets, true);
 
 Console.WriteLine();
 Console.WriteLine($"{frames} frames a case (seed {seed}); times in ms, ratios to the quiet floor");
-Console.WriteLine($"{"case",-36}{"mean",8}{"phys",8}{"p50",8}{"p99",8}{"x mean",8}{"x p99",8}{"B/frame",10}{"B*phys",10}{"B*rest",10}{"bullets",9}{"enemies",9}{"errors",7}");
-foreach (var r in new[] { quiet, shots, crowd, fight })
-    Console.WriteLine($"{r.name,-36}{r.mean,8:F3}{r.physicsMean,8:F3}{r.p50,8:F3}{r.p99,8:F3}{r.mean / quiet.mean,8:F2}{r.p99 / quiet.p99,8:F2}{r.bytes,10:F0}{r.quietPhysics,10:F0}{r.quietRest,10:F0}{r.liveBullets,9:F0}{r.liveEnemies,9:F0}{r.errors,7}");
+Console.WriteLine($"{"case",-38}{"mean",8}{"phys",8}{"p50",8}{"p99",8}{"x mean",8}{"x p99",8}{"B/frame",10}{"B*phys",10}{"B*rest",10}{"bullets",9}{"enemies",9}{"hits/s",8}{"errors",7}");
+foreach (var r in new[] { quiet, shots, crowd, past, fight })
+    Console.WriteLine($"{r.name,-38}{r.mean,8:F3}{r.physicsMean,8:F3}{r.p50,8:F3}{r.p99,8:F3}{r.mean / quiet.mean,8:F2}{r.p99 / quiet.p99,8:F2}{r.bytes,10:F0}{r.quietPhysics,10:F0}{r.quietRest,10:F0}{r.liveBullets,9:F0}{r.liveEnemies,9:F0}{r.hitsPerSecond,8:F0}{r.errors,7}");
 Console.WriteLine("B* counts only the frames that made no bullet, no enemy and no swing: what flying and fighting cost by");
 Console.WriteLine("themselves, in the physics step (phys) and in everything else, the game's components among it (rest).");
 
-Result Run(string name, int enemyCount, int bulletCount, bool swinging)
+Result Run(string name, int enemyCount, int bulletCount, bool swinging, bool owned = true)
 {
     var dataDir = Path.Combine(Path.GetTempPath(), "stackwell-bench-" + Guid.NewGuid().ToString("N"));
     Directory.CreateDirectory(dataDir);
@@ -102,7 +106,8 @@ Result Run(string name, int enemyCount, int bulletCount, bool swinging)
         while (bullets.Count < bulletCount)
         {
             muzzle.transform.position = new Vector2(TowerFloorKit.WellLeft + 8 + random.Next(240), FillIn.elevation + 40 + random.Next(100));
-            var b = Bullet.Make(template, muzzle.transform, Vector2.Zero, kinds[random.Next(kinds.Length)], 1, random.Next(2) == 0, player.gameObject)!;
+            var b = Bullet.Make(template, muzzle.transform, Vector2.Zero, kinds[random.Next(kinds.Length)], 1, random.Next(2) == 0,
+                owned ? player.gameObject : null)!;
             b.SetData(1, 2, 0, 1);
             b.through = true;
             b.bound = 100000;
@@ -113,11 +118,18 @@ Result Run(string name, int enemyCount, int bulletCount, bool swinging)
     }
 
     // Enemies are tough enough to stand the whole run; a fresh one replaces any that still falls.
-    void Toughen()
+    int Toughen()
     {
+        int hit = 0;
         foreach (var e in enemies)
-            if (e.hp < 1e6f && e.hp > 0)
-                e.hp = 1e9f;
+            if (e.hp < Tough && e.hp > 0)
+            {
+                // A fresh one (its record's hit points) is no hit.
+                if (e.hp > Tough / 2)
+                    hit++;
+                e.hp = Tough;
+            }
+        return hit;
     }
 
     for (int i = 0; i < 90; i++)
@@ -134,14 +146,14 @@ Result Run(string name, int enemyCount, int bulletCount, bool swinging)
     var times = new double[frames];
     double bytes = 0, quietPhysics = 0, quietRest = 0, physicsTime = 0;
     int quietFrames = 0;
-    double liveBullets = 0, liveEnemies = 0;
+    double liveBullets = 0, liveEnemies = 0, hits = 0;
     var lastWeapon = player.weapon;
     var watch = new Stopwatch();
     for (int i = 0; i < frames; i++)
     {
         made = 0;
         TopUp();
-        Toughen();
+        hits += Toughen();
         long physics = physicsAfter.total - physicsBefore.total;
         long physicsTicks = physicsAfter.ticks - physicsBefore.ticks;
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -171,13 +183,13 @@ Result Run(string name, int enemyCount, int bulletCount, bool swinging)
     try { Directory.Delete(dataDir, true); } catch (IOException) { }
     Array.Sort(times);
     var result = new Result(name, times.Average(), physicsTime / frames, times[frames / 2], times[(int)(frames * 0.99)], bytes / frames,
-        quietFrames > 0 ? quietPhysics / quietFrames : 0, quietFrames > 0 ? quietRest / quietFrames : 0, liveBullets / frames, liveEnemies / frames, errors);
+        quietFrames > 0 ? quietPhysics / quietFrames : 0, quietFrames > 0 ? quietRest / quietFrames : 0, liveBullets / frames, liveEnemies / frames, hits / (frames / 30.0), errors);
     Console.WriteLine($"{name}: done{(last is null ? "" : ", last error: " + last)}");
     return result;
 }
 
 record Result(string name, double mean, double physicsMean, double p50, double p99, double bytes, double quietPhysics, double quietRest,
-    double liveBullets, double liveEnemies, int errors);
+    double liveBullets, double liveEnemies, double hitsPerSecond, int errors);
 
 /// <summary>Reads the allocation counter at its place among the fixed-step systems.</summary>
 sealed class AllocationProbe : IFixedStepSystem
