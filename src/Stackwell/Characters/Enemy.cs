@@ -278,13 +278,17 @@ public sealed partial class Enemy : CharBase, IBlockContent
     // The body has left the well: its soul rises from below, a streak marks where it went.
     void FallOut()
     {
+        var attach = CharAttach.main;
         if ((int)exp > 0 && soul is not null)
         {
-            var orb = GameObject.Instantiate(soul, transform.position);
+            // A body that bounced along the screen's edge may leave behind the wall: its soul rises in the well.
+            var at = transform.position;
+            if (attach?.rectLeft is { } left && attach.rectRight is { } right)
+                at.X = Math.Clamp(at.X, left.transform.position.X, right.transform.position.X);
+            var orb = GameObject.Instantiate(soul, at);
             orb.GetComponent<SoulEffect>()?.Drop(exp);
             GameObject.Destroy(orb, SoulLife);
         }
-        var attach = CharAttach.main;
         if (attach?.fallEffect is { } fall && attach.rectDown is { } down)
         {
             var fx = GameObject.Instantiate(fall, new Vector2(transform.position.X, down.transform.position.Y));
@@ -310,7 +314,7 @@ public sealed partial class Enemy : CharBase, IBlockContent
         if (!isLoadComplete || GetIsDeath() || clerk || Info.main is not { } info || info.GetFade())
             return;
         var target = other.attachedRigidbody?.gameObject ?? other.gameObject;
-        if (!target.CompareTag(PlayerTemplate.Tag) || target.GetComponent<CharBase>() is not { } player)
+        if (info.pc is not CharBase player || target != player.gameObject)
             return;
         player.Damage(gameObject, str * pwRate, 0, knockPower, false, 0, 0, true, 0);
     }

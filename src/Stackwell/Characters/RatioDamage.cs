@@ -1,6 +1,7 @@
 using Stackwell.Engine;
 using Stackwell.Engine.Physics;
 using Stackwell.Floor;
+using Stackwell.Session;
 
 namespace Stackwell.Characters;
 
@@ -27,7 +28,7 @@ public sealed class RatioDamage : Component, IBlockContent
     void Touch(Collider2D other)
     {
         var target = other.attachedRigidbody?.gameObject ?? other.gameObject;
-        if (!target.CompareTag(PlayerTemplate.Tag) || target.GetComponent<CharBase>() is not { } player || player.GetIsDeath())
+        if (Info.main?.pc is not CharBase player || target != player.gameObject || player.GetIsDeath())
             return;
         player.Damage(gameObject, DamageFor(player.GetHpMax(), ratio), 1, 1, false, 0, 0, true, 0);
     }

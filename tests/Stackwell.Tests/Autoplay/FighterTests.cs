@@ -64,4 +64,17 @@ public sealed class FighterTests : IDisposable
         int coins = player.myCoin;
         Assert.True(world.StepUntil(() => player.myCoin == coins + 7, 30 * 10), "the bot left the coins lying");
     }
+
+    [Fact]
+    public void It_picks_up_the_good_a_kill_threw_out()
+    {
+        var player = world.Player;
+        DataBase.dataEnemy[Slime].itemPercent = 100;
+        var slime = world.Spawn(Slime, WellView.ColumnOf(player.transform.position.X) + 2);
+        Autoplayer.Start(world.World.Hands, 2);
+        Assert.True(world.StepUntil(() => slime.GetIsDeath(), 30 * 20), "the bot never killed the slime");
+        var good = EnemyWorld.All<ItemDrop>().Single(d => DataBase.dataItem[d.tempID].type != (int)Stackwell.Items.ItemEffect.Type.Coin);
+        Assert.True(world.StepUntil(() => !good.IsAlive, 30 * 10), $"the bot left the good lying at {good.transform.position}, standing at {player.transform.position}");
+        Assert.Contains(good.tempID, Stackwell.Items.ItemList.itemNum);
+    }
 }

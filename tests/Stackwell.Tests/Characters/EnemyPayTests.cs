@@ -83,6 +83,19 @@ public sealed class EnemyPayTests : IDisposable
     }
 
     [Fact]
+    public void A_body_that_leaves_along_the_screen_s_edge_sends_its_soul_up_inside_the_well()
+    {
+        var enemy = RichSlime();
+        enemy.Death(MessageType.Squash);
+        world.Step();
+        float left = CharAttach.main!.rectLeft!.transform.position.X;
+        enemy.transform.position = new System.Numerics.Vector2(left - 5, enemy.transform.position.Y);
+        Assert.True(world.StepUntil(() => !enemy.IsAlive, 300), "the body never left the well");
+        var soul = Assert.Single(EnemyWorld.All<SoulEffect>());
+        Assert.True(soul.transform.position.X >= left, $"the soul rose at {soul.transform.position.X}, behind the wall");
+    }
+
+    [Fact]
     public void Coins_are_rolled_once_when_it_loads_so_a_lost_roll_pays_nothing_later()
     {
         DataBase.dataEnemy[1].goldPercent = 0;
