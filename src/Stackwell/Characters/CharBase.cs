@@ -189,7 +189,11 @@ public abstract partial class CharBase : Component
         }
         spriteRenderer = gameObject.GetComponent<SpriteRenderer>();
         if (spriteRenderer is not null)
+        {
             spriteRenderer.color = Color.White;
+            // Every character is drawn facing +x and an unturned one faces −x: mirrored until it turns.
+            spriteRenderer.flipX = true;
+        }
         cc = gameObject.GetComponent<CapsuleCollider2D>();
     }
 

@@ -25,8 +25,6 @@ public static class PlayerTemplate
         var sr = obj.AddComponent<SpriteRenderer>();
         sr.sortingOrder = SpriteOrder;
         sr.sprite = DataBase.GetSprite(1, 0);
-        // The art faces +x and an unturned character faces −x (dir 1): drawn mirrored until it turns.
-        sr.flipX = true;
 
         var rb = obj.AddComponent<Rigidbody2D>();
         rb.bodyType = RigidbodyType2D.Dynamic;
