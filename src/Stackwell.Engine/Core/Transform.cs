@@ -16,27 +16,30 @@ public sealed class Transform : Component
 
     Matrix3x2 world = Matrix3x2.Identity;
     bool worldDirty = true;
+    // The enabled renderers on this object, told when it moves (see Drawing.RendererSet).
+    Drawing.Renderer? firstRenderer;
 
     /// <summary>Rises whenever this transform or one above it changes; lets physics spot moves made by game code.</summary>
     public int version { get; private set; }
 
+    // Setting what is already there changes nothing: no version, no move for physics or drawing.
     public Vector2 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkDirty(); }
+        set { if (localPos != value) { localPos = value; MarkDirty(); } }
     }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
     public float localRotation
     {
         get => localRot;
-        set { localRot = value; MarkDirty(); }
+        set { if (localRot != value) { localRot = value; MarkDirty(); } }
     }
 
     public Vector2 localScale
     {
         get => localScl;
-        set { localScl = value; MarkDirty(); }
+        set { if (localScl != value) { localScl = value; MarkDirty(); } }
     }
 
     public Transform? parent => parentTransform;
@@ -183,9 +186,35 @@ public sealed class Transform : Component
         parentTransform = null;
     }
 
+    internal void AddRenderer(Drawing.Renderer r)
+    {
+        for (var x = firstRenderer; x is not null; x = x.nextOnTransform)
+            if (x == r) return;
+        r.nextOnTransform = firstRenderer;
+        firstRenderer = r;
+    }
+
+    internal void RemoveRenderer(Drawing.Renderer r)
+    {
+        if (firstRenderer == r)
+        {
+            firstRenderer = r.nextOnTransform;
+            r.nextOnTransform = null;
+            return;
+        }
+        for (var x = firstRenderer; x is not null; x = x.nextOnTransform)
+            if (x.nextOnTransform == r)
+            {
+                x.nextOnTransform = r.nextOnTransform;
+                r.nextOnTransform = null;
+                return;
+            }
+    }
+
     void MarkDirty()
     {
         version++;
+        for (var r = firstRenderer; r is not null; r = r.nextOnTransform) r.TransformChanged();
         // A dirty node's descendants are always dirty, so a dirty child needs no walk.
         worldDirty = true;
         foreach (var child in children)

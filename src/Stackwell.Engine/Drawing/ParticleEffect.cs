@@ -56,8 +56,11 @@ public sealed class ParticleEffect : Renderer
         if (playOnAwake) Play();
     }
 
+    internal override bool BoundsFollowTransform => false;
+
     protected internal override void OnCopied(Component original)
     {
+        base.OnCopied(original);
         particles = new Particle[MaxParticles];
         count = 0;
     }

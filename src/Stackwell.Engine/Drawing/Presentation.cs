@@ -44,7 +44,9 @@ public static class Presentation
         AudioSystem.Reset();
         Camera.ResetStatics();
         Canvas.ResetStatics();
+        UIRenderer.ResetStatics();
         UIEventSystem.ResetStatics();
         FrameRenderer.ResetStatics();
+        RendererSet.Shared.Clear();
     }
 }

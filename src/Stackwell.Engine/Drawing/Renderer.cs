@@ -5,23 +5,101 @@ namespace Stackwell.Engine.Drawing;
 /// <summary>
 /// Something the cameras draw: ordered by <see cref="sortingOrder"/>, then by when it was made.
 /// <see cref="isVisible"/> tells whether the main camera saw it in the last drawn frame.
+/// While enabled it is in the frame's <see cref="RendererSet"/>, which keeps the drawing order and
+/// knows where each renderer is without asking it every frame: its transform and its setters say
+/// when that changes. A subclass that overrides OnEnable or OnDisable calls the base.
 /// </summary>
 public abstract class Renderer : Component
 {
     static long nextSerial;
 
+    int order;
+
     /// <summary>Higher draws later, over lower.</summary>
-    public int sortingOrder;
+    public int sortingOrder
+    {
+        get => order;
+        set
+        {
+            if (order == value) return;
+            order = value;
+            if (inSet) RendererSet.Shared.OrderChanged(this);
+        }
+    }
 
     internal long serial;
     int visibleFrame = -1;
+
+    // Bookkeeping of the renderer set.
+    internal bool inSet;
+    internal int orderIndex = -1;
+    internal bool reorderQueued;
+    internal int movingIndex = -1;
+    internal int rowFirst, rowLast;
+    internal bool inRows;
+    internal int stamp;
+    // Met the last camera's view and mask (valid with the stamp).
+    internal bool seen;
+    internal int stillFrames;
+    internal int boundsVersion = -1;
+    internal bool boundsDirty = true;
+    internal bool hasBounds;
+    internal Rect bounds;
+    // The next renderer on the same transform, which tells them when it moves.
+    internal Renderer? nextOnTransform;
 
     /// <summary>Its bounds met the main camera's view in the last drawn frame.</summary>
     public bool isVisible => visibleFrame >= 0 && visibleFrame == FrameRenderer.LastDrawnFrame;
 
     protected internal override void Awake() => serial = ++nextSerial;
 
+    protected internal override void OnEnable()
+    {
+        transform.AddRenderer(this);
+        RendererSet.Shared.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        RendererSet.Shared.Remove(this);
+        transform.RemoveRenderer(this);
+    }
+
+    protected internal override void OnCopied(Component original)
+    {
+        inSet = inRows = reorderQueued = false;
+        orderIndex = movingIndex = boundsVersion = -1;
+        boundsDirty = true;
+        nextOnTransform = null;
+    }
+
     internal void MarkVisible(int frame) => visibleFrame = frame;
+
+    /// <summary>
+    /// False when its bounds are not the transform's doing alone (particles fly about): then they are
+    /// asked for every frame instead of only after a move.
+    /// </summary>
+    internal virtual bool BoundsFollowTransform => true;
+
+    /// <summary>What it draws changed shape (a new sprite, a flip): its bounds are asked for again.</summary>
+    protected void BoundsChanged()
+    {
+        boundsDirty = true;
+        if (inRows) RendererSet.Shared.Unsettle(this);
+    }
+
+    // Its transform, or one above it, moved.
+    internal void TransformChanged()
+    {
+        if (inRows) RendererSet.Shared.Unsettle(this);
+    }
+
+    internal void RefreshBounds()
+    {
+        hasBounds = TryGetBounds(out bounds);
+        boundsVersion = transform.version;
+        boundsDirty = false;
+    }
 
     /// <summary>World-space box around what it draws; false when it draws nothing.</summary>
     public abstract bool TryGetBounds(out Rect bounds);

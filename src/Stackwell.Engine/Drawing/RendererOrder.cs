@@ -4,8 +4,6 @@ namespace Stackwell.Engine.Drawing;
 internal sealed class RendererOrder : IComparer<Renderer>
 {
     public static readonly RendererOrder Instance = new();
-    /// <summary>As a cached delegate: sorting with an IComparer makes a new delegate on every call.</summary>
-    public static readonly Comparison<Renderer> Comparison = Instance.Compare;
 
     public int Compare(Renderer? a, Renderer? b)
     {

@@ -23,6 +23,7 @@ public sealed class Canvas : Component
     protected internal override void OnEnable()
     {
         if (!enabledCanvases.Contains(this)) enabledCanvases.Add(this);
+        UIRenderer.MarkStale();
     }
 
     protected internal override void OnDisable() => enabledCanvases.Remove(this);

@@ -35,6 +35,8 @@ public sealed class RectTransform : Component
 
     public Vector2 size => rect.size;
 
+    protected internal override void OnEnable() => UIRenderer.MarkStale();
+
     /// <summary>Anchors, pivot and offsets in one call, as a builder lays things out.</summary>
     public RectTransform Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {

@@ -72,7 +72,7 @@ public sealed class UIEventSystem : Component
         if (current is null) active = this;
         if (active != this || !isActiveAndEnabled) return;
         if (selected is Component { isActiveAndEnabled: false }) SetSelected(null);
-        UIRenderer.LayoutAll();
+        UIRenderer.EnsureLaidOut();
 
         Step(mouse, InputSystem.mousePosition, InputSystem.GetMouseButton(MouseButton.Left), hovers: true);
         if (InputSystem.mouseWheel != 0) Scroll(InputSystem.mousePosition, InputSystem.mouseWheel);

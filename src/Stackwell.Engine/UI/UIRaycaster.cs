@@ -4,36 +4,32 @@ namespace Stackwell.Engine.UI;
 
 /// <summary>
 /// Finds the topmost thing under a window point: the last drawn raycast target or widget whose
-/// rectangle holds the point, going through canvases from the top one down. Uses the rectangles of
-/// the last layout pass.
+/// rectangle holds the point, going through canvases from the top one down. Uses the rectangles and
+/// the targets of the last layout pass.
 /// </summary>
 public static class UIRaycaster
 {
     public static GameObject? Raycast(Vector2 window)
     {
-        var canvases = UIRenderer.SortedCanvases();
-        for (var i = canvases.Count - 1; i >= 0; i--)
-            if (Hit(canvases[i].gameObject, window) is { } hit) return hit;
+        UIRenderer.EnsureLaidOut();
+        var targets = UIRenderer.RaycastTargets;
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            var rt = targets[i];
+            if (!rt.IsAlive || !rt.ContainsWindowPoint(window)) continue;
+            // Switched off since the layout: what is under it now answers.
+            var go = rt.gameObject;
+            if (go.activeInHierarchy && IsTarget(go)) return go;
+        }
         return null;
     }
 
-    static GameObject? Hit(GameObject go, Vector2 p)
+    static bool IsTarget(GameObject go)
     {
-        if (!go.activeSelf) return null;
-        RectTransform? rt = null;
-        var target = false;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c is RectTransform r) rt = r;
-            else if (c is UIGraphic { enabled: true, raycastTarget: true } or UISelectable { enabled: true }) target = true;
-        }
-        if (rt is not null && !rt.groupBlocksRaycasts) return null;
-        var t = go.transform;
-        for (var k = t.childCount - 1; k >= 0; k--)
-            if (Hit(t.GetChild(k).gameObject, p) is { } hit) return hit;
-        return target && rt is not null && rt.ContainsWindowPoint(p) ? go : null;
+            if (components[i] is UIGraphic { enabled: true, raycastTarget: true } or UISelectable { enabled: true }) return true;
+        return false;
     }
 
     /// <summary>

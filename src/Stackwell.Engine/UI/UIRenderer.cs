@@ -7,6 +7,9 @@ namespace Stackwell.Engine.UI;
 /// The layout pass and the drawing of the canvases: top-down, each rectangle from its parent's, canvas
 /// groups multiplying alpha and input down the tree, masks clipping their children. Children draw over
 /// their parent, later siblings over earlier ones. Nothing is allocated per frame.
+/// The drawing lays out as it goes, once a frame; the pointer routing of the next frame uses that
+/// layout (what the player saw) and the raycast targets it listed, unless no frame was drawn since or
+/// new UI came in, which it lays out first.
 /// </summary>
 public static class UIRenderer
 {
@@ -14,6 +17,29 @@ public static class UIRenderer
         Canvas.ReferenceResolution.X, Canvas.ReferenceResolution.Y);
 
     static readonly List<Canvas> sorted = new(8);
+    static readonly List<RectTransform> targets = new(64);
+    static int laidOutFrame = -1;
+    static bool stale = true;
+
+    /// <summary>What the pointer can hit, as of the last layout: in drawing order, the topmost last.</summary>
+    internal static List<RectTransform> RaycastTargets => targets;
+
+    /// <summary>A rectangle or a canvas was enabled: the next pointer routing lays out first.</summary>
+    internal static void MarkStale() => stale = true;
+
+    internal static void ResetStatics()
+    {
+        targets.Clear();
+        sorted.Clear();
+        laidOutFrame = -1;
+        stale = true;
+    }
+
+    /// <summary>Lays out unless the last frame's drawing did and nothing came in since.</summary>
+    public static void EnsureLaidOut()
+    {
+        if (stale || laidOutFrame < Time.frameCount - 1) LayoutAll();
+    }
 
     /// <summary>Root canvases in drawing order (rising sorting order; equal ones in enabling order).</summary>
     public static List<Canvas> SortedCanvases()
@@ -33,13 +59,15 @@ public static class UIRenderer
     }
 
     /// <summary>Lays out every canvas without drawing (the event system needs fresh rectangles).</summary>
-    public static void LayoutAll()
-    {
-        foreach (var c in SortedCanvases()) Walk(c, null);
-    }
+    public static void LayoutAll() => Pass(null);
 
-    public static void DrawCanvases(IRenderBackend backend)
+    public static void DrawCanvases(IRenderBackend backend) => Pass(backend);
+
+    static void Pass(IRenderBackend? backend)
     {
+        targets.Clear();
+        stale = false;
+        laidOutFrame = Time.frameCount;
         foreach (var c in SortedCanvases()) Walk(c, backend);
     }
 
@@ -56,10 +84,12 @@ public static class UIRenderer
         RectTransform? rt = null;
         ILayoutGroup? layout = null;
         var masks = false;
+        var target = false;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
+            if (c is UIGraphic { enabled: true, raycastTarget: true } or UISelectable { enabled: true }) target = true;
             switch (c)
             {
                 case RectTransform r: rt = r; break;
@@ -96,6 +126,7 @@ public static class UIRenderer
             rt.clip = clip;
             rect = rt.rect;
             m = rt.localToCanvas;
+            if (target && blocks) targets.Add(rt);
         }
 
         // Inside a mask, what lies wholly outside it is not drawn at all: long scrolled lists stay cheap.

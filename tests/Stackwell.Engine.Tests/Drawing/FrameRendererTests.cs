@@ -44,6 +44,101 @@ public class FrameRendererTests
         Assert.Equal("eabcd", DrawnOrder(w.Render));
     }
 
+    // Frames enough for still renderers to be filed by rows of the world (about a second).
+    const int Settle = 40;
+
+    [Fact]
+    public void A_sorting_order_changed_after_many_frames_draws_in_the_new_order()
+    {
+        using var w = new PresentationWorld();
+        var s = UseAtlas();
+        w.MainCamera(new(135, 240));
+        var a = Put("a", s, new(100, 100), order: 0);
+        Put("b", s, new(110, 100), order: 1);
+        var c = Put("c", s, new(120, 100), order: 2);
+        w.Step(Settle);
+        Assert.Equal("abc", DrawnOrder(w.Render));
+
+        c.sortingOrder = -1;
+        w.Step();
+        Assert.Equal("cab", DrawnOrder(w.Render));
+
+        a.sortingOrder = 5;
+        w.Step();
+        Assert.Equal("cba", DrawnOrder(w.Render));
+
+        // Back to an order it shares: behind the later one again, as made.
+        a.sortingOrder = 1;
+        w.Step();
+        Assert.Equal("cab", DrawnOrder(w.Render));
+    }
+
+    [Theory]
+    [InlineData("moved into view", true)]
+    [InlineData("its parent moved into view", true)]
+    [InlineData("given a taller sprite that reaches into view", true)]
+    [InlineData("flipped down into view", true)]
+    [InlineData("moved out of view", false)]
+    [InlineData("moved to a layer the camera leaves out", false)]
+    public void A_sprite_that_stood_still_for_long_is_drawn_where_it_is_now(string change, bool drawn)
+    {
+        using var w = new PresentationWorld();
+        var s = UseAtlas();
+        var tall = new Sprite("tall", s.Texture, 0, 0, 16, 64, new Vector2(0.5f, 0));
+        Graphics.Atlas!.Add(tall);
+        var cam = w.MainCamera(new(135, 240));   // sees x 0–270, y 0–480
+        cam.cullingMask = 1 << 0;
+        var parent = new GameObject("parent");
+        var r = Put("r", s, new(135, 240));
+        r.transform.SetParent(parent.transform);
+        // Where each case starts: just out of the view, or in it for the cases that take it out.
+        r.transform.position = change switch
+        {
+            "given a taller sprite that reaches into view" => new(135, -20),
+            "flipped down into view" => new(135, 490),
+            "moved out of view" or "moved to a layer the camera leaves out" => new(135, 240),
+            _ => new(135, 900),
+        };
+        w.Step(Settle);
+        Assert.Equal(!drawn, r.isVisible);
+
+        switch (change)
+        {
+            case "moved into view": r.transform.position = new(135, 240); break;
+            case "its parent moved into view": parent.transform.position = new(0, -660); break;
+            case "given a taller sprite that reaches into view": r.sprite = tall; break;
+            case "flipped down into view": r.flipY = true; break;
+            case "moved out of view": r.transform.position = new(135, 900); break;
+            case "moved to a layer the camera leaves out": r.gameObject.layer = 5; break;
+        }
+        w.Step();
+
+        Assert.Equal(drawn, r.isVisible);
+        Assert.Equal(drawn ? "r" : "", DrawnOrder(w.Render));
+    }
+
+    [Fact]
+    public void Many_still_tiles_draw_only_those_the_camera_sees_in_their_order()
+    {
+        using var w = new PresentationWorld();
+        var s = UseAtlas();
+        var cam = w.MainCamera(new(135, 240));
+        var tiles = new List<SpriteRenderer>();
+        // A column of tiles twice as tall as the view, alternating orders.
+        for (var row = 0; row < 60; row++)
+            tiles.Add(Put(row % 2 == 0 ? "a" : "b", s, new(135, row * 16), order: row % 2));
+        w.Step(Settle);
+        // The view is 480 high: the lower 30 tiles, order 0 before order 1.
+        Assert.Equal(new string('a', 15) + new string('b', 15), DrawnOrder(w.Render));
+        Assert.Equal(Enumerable.Range(0, 60).Select(row => row < 30), tiles.Select(t => t.isVisible));
+
+        cam.transform.position = new(135, 720);
+        w.Step();
+
+        Assert.Equal(new string('a', 15) + new string('b', 15), DrawnOrder(w.Render));
+        Assert.Equal(Enumerable.Range(0, 60).Select(row => row >= 30), tiles.Select(t => t.isVisible));
+    }
+
     [Fact]
     public void Visible_means_the_main_camera_saw_it_in_the_last_frame()
     {

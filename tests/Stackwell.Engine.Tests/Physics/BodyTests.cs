@@ -75,6 +75,23 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_at_rest_put_where_it_already_is_sleeps_on()
+    {
+        using var f = new PhysicsFixture();
+        f.StaticBox(new Vector2(0, 0), new Vector2(200, 20));
+        var rb = f.Body(new Vector2(0, 16));
+        f.Add<BoxCollider2D>(rb).size = new Vector2(10, 10);
+        f.Steps(100);
+        Assert.False(rb.IsAwake());
+
+        rb.transform.position = rb.transform.position;
+        rb.transform.localScale = Vector2.One;
+        f.Steps(1);
+
+        Assert.False(rb.IsAwake());
+    }
+
+    [Fact]
     public void A_body_at_rest_moved_to_a_layer_that_passes_through_the_ground_falls_through_it()
     {
         using var f = new PhysicsFixture();
