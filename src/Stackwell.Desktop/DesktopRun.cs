@@ -127,7 +127,7 @@ public sealed class DesktopRun
                     Log($"stopped after {frames} frames: game time stood still or crawled");
                     break;
                 }
-                // Until a run can be retried, an autoplayed run is over at its first game over.
+                // An autoplayed run is over once the bot has given the run up and gone home.
                 if (bot is { finished: true }) break;
             }
 

@@ -45,6 +45,7 @@ public static class GameStatics
         FillIn.ResetStatics();
         FallBlock.ResetStatics();
         GraveOnline.ResetStatics();
+        Grave.ResetStatics();
 
         CharAttach.ResetStatics();
         CharBase.ResetStatics();

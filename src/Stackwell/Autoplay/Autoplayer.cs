@@ -14,7 +14,7 @@ namespace Stackwell.Autoplay;
 /// in: the highest it can reach and stay in, never through a column whose block lands before it is out
 /// again, and above the target row while the well fills. The route is in <see cref="RoutePlanner"/>;
 /// doors and the rooms behind them in <see cref="DoorHabit"/>; eating, drinking and arming itself
-/// through the pause menu in <see cref="BagHabit"/>.
+/// through the pause menu in <see cref="BagHabit"/>; the result, the retry and the ads in <see cref="RetryHabit"/>.
 /// It has its own random source, so its choices never move the game's draws.
 /// </summary>
 public sealed class Autoplayer : Component
@@ -34,7 +34,7 @@ public sealed class Autoplayer : Component
     public ButtonHands? hands;
     public int seed;
 
-    /// <summary>The player's first game over was reached; the run can end.</summary>
+    /// <summary>The bot gave the run up and has gone home; the run can end.</summary>
     public bool finished;
 
     readonly WellView view = new();
@@ -43,6 +43,7 @@ public sealed class Autoplayer : Component
     RoutePlanner planner = new(new System.Random(0));
     DoorHabit doors = new(new System.Random(0));
     readonly BagHabit bag = new();
+    RetryHabit retry = new(new System.Random(0));
     int tapLeft;
     int hangFrames;
 
@@ -64,6 +65,9 @@ public sealed class Autoplayer : Component
     /// <summary>Its trips to the bag.</summary>
     public BagHabit Bag => bag;
 
+    /// <summary>How it ends runs and answers the retry question.</summary>
+    public RetryHabit Retry => retry;
+
     /// <summary>The column it is heading for, or standing in; -1 before the first plan.</summary>
     public int Target => planner.Plan;
 
@@ -71,6 +75,7 @@ public sealed class Autoplayer : Component
     {
         planner = new RoutePlanner(new System.Random(unchecked(seed * 7919 + 17))) { bias = fighter.bias };
         doors = new DoorHabit(new System.Random(unchecked(seed * 104729 + 31)));
+        retry = new RetryHabit(new System.Random(unchecked(seed * 15485863 + 7)));
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
@@ -78,14 +83,20 @@ public sealed class Autoplayer : Component
     {
         if (hands is null)
             return;
+        if (retry.gaveUp && Info.main is { place: Place.none })
+            finished = true;
         if (Info.main is not { } info || info.pc is not Player player || !player.IsAlive)
         {
             hands.ReleaseAll();
             return;
         }
-        if (player.gameOverFlag || info.isResult)
+        if (retry.Step(info, hands))
         {
-            finished = true;
+            tapLeft = 0;
+            return;
+        }
+        if (player.gameOverFlag)
+        {
             hands.ReleaseAll();
             return;
         }

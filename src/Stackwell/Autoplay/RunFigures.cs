@@ -39,6 +39,7 @@ public static class RunFigures
         ItemEffect.useLog -= CountUse;
         ItemEffect.useLog += CountUse;
         FightFigures.Install();
+        EndOfRunFigures.Install();
     }
 
     static void CountChest(Chest chest) => chestsOpened++;
@@ -89,6 +90,7 @@ public static class RunFigures
         set("meals", meals);
         set("recoveries", recoveries);
         FightFigures.Collect(set);
+        EndOfRunFigures.Collect(set);
     }
 
     public static void ResetStatics()
@@ -103,5 +105,6 @@ public static class RunFigures
         Chest.openLog -= CountChest;
         ItemEffect.useLog -= CountUse;
         FightFigures.ResetStatics();
+        EndOfRunFigures.ResetStatics();
     }
 }

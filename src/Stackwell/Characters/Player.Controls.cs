@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stackwell.Data;
 using Stackwell.Engine;
+using Stackwell.Engine.Physics;
 using Stackwell.Items;
 using Stackwell.Session;
 
@@ -302,6 +303,21 @@ public sealed partial class Player
     // The trade counter starts its talk here when it exists.
     void TalkStart() { }
 
-    /// <summary>Lays an offering on the touched grave; the graves come in their own change.</summary>
-    public void GraveOsonae() { }
+    /// <summary>Lays an offering on the grave the player stands at.</summary>
+    public void GraveOsonae()
+    {
+        if (isHitGrave && hitGrave is { IsAlive: true } grave)
+            grave.GetComponent<Floor.Grave>()?.Osonae();
+    }
+
+    // A grave the body stands in is the one the bag's offering goes to; the physics step forgets it again.
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        if (!other.CompareTag(GraveTag) || GetIsDeath())
+            return;
+        isHitGrave = true;
+        hitGrave = other.gameObject;
+    }
+
+    const string GraveTag = "Grave";
 }

@@ -47,7 +47,8 @@ public sealed partial class Player
         untilGameOverFlag = true;
         untilGameOverCnt = UntilGameOver;
         DataLog.Warning("死因:" + deathType);
-        Info.main?.SetMessageSel((int)deathType, false);
+        // A death without a cause (the clearing under a new floor) has no words of its own.
+        Info.main?.SetMessageSel(DataBase.dataText.ContainsKey((int)deathType) ? (int)deathType : (int)MessageType.Unknown, false);
         // The number and the level-up light stay where they were instead of spinning with the body.
         for (int i = transform.childCount - 1; i >= 0; i--)
         {

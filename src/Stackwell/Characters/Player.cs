@@ -135,7 +135,9 @@ public sealed partial class Player : CharBase
         }
         if (isFirstSave)
         {
-            hp = HPMAX;
+            // A retry has already put the hit points where they start: full only with the bonus.
+            if (info is not { isRetryScene: true })
+                hp = HPMAX;
             if (fullness <= 0)
                 fullness = FullnessMax;
             info?.SavePlayerData();

@@ -46,6 +46,7 @@ public static class TextIds
         (1520, 1520, "tutorial sign"),
         (1550, 1550, "prologue"),
         (1560, 1561, "room signs of the shop and the inn"),
+        (1570, 1570, "a fresh run begins"),
     };
 
     public static IEnumerable<int> All => Ranges.SelectMany(r => Span(r.first, r.last));

@@ -18,9 +18,22 @@ public sealed class GraveOnline : Component
 
     public static GraveOnline? Instance;
 
+    /// <summary>Told of every grave stored; the run's report counts them.</summary>
+    public static Action<GraveData>? saveLog;
+
+    /// <summary>Where the store's notices go; tests listen here.</summary>
+    public static Action<string> log = DefaultLog;
+
     public List<GraveData> graveList = new();
 
-    public static void ResetStatics() => Instance = null;
+    static void DefaultLog(string line) => Console.Error.WriteLine(line);
+
+    public static void ResetStatics()
+    {
+        Instance = null;
+        saveLog = null;
+        log = DefaultLog;
+    }
 
     protected override void Awake()
     {
@@ -40,14 +53,47 @@ public sealed class GraveOnline : Component
             Instance = null;
     }
 
-    /// <summary>The list as stored; none stored, or text that is no such list, is an empty list.</summary>
+    /// <summary>
+    /// The list as stored; none stored is an empty list. Text that is no such list is not left where
+    /// the next grave would overwrite it: it is kept under another key, said once, and the list starts empty.
+    /// </summary>
     public void GraveAllLoad()
     {
         string text = Prefs.GetString(PrefsKeys.GraveData);
         var list = JsonRecord.FromJsonList<GraveData>(text);
         if (list is null && !string.IsNullOrWhiteSpace(text))
-            DataLog.Warning("GraveData does not read as a list of graves; no graves are shown");
+        {
+            var kept = PlayerPrefsUtils.SetAside(PrefsKeys.GraveData, text);
+            Prefs.SetString(PrefsKeys.GraveData, "");
+            log($"Saved data: \"{PrefsKeys.GraveData}\" does not read as a list of graves; it is kept as \"{kept}\" and the graves start afresh.");
+        }
         graveList = list ?? new List<GraveData>();
+    }
+
+    /// <summary>
+    /// Lays a grave on floor <paramref name="f"/>: the oldest graves of that floor make room so it keeps
+    /// its three newest, the new one goes last, and the whole list is stored. <paramref name="myid"/> is
+    /// not kept (a grave's id stays empty).
+    /// </summary>
+    public void SetGrave2(int f, string? name, MessageType saveDeathType, int myid)
+    {
+        while (CountOnFloor(f) >= PerFloor)
+            graveList.RemoveAt(graveList.FindIndex(g => g.floor == f));
+        var grave = new GraveData { name = name, cause = (int)saveDeathType, floor = f, id = "" };
+        graveList.Add(grave);
+        string text = JsonRecord.ToJsonList(graveList);
+        Prefs.SetString(PrefsKeys.GraveData, text);
+        DataLog.Warning("墓を保存 " + text);
+        saveLog?.Invoke(grave);
+    }
+
+    int CountOnFloor(int f)
+    {
+        int n = 0;
+        foreach (var g in graveList)
+            if (g.floor == f)
+                n++;
+        return n;
     }
 
     public void OnGraveAllLoad() => GraveAllLoad();

@@ -11,6 +11,7 @@ public static class GameScenes
         ShopScene.Register();
         InnScene.Register();
         BossScene.Register();
+        HomeScene.Register();
         RegisterPermanent();
     }
 

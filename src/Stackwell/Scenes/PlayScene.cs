@@ -34,6 +34,7 @@ public static class PlayScene
                 TowerFloorKit.AttachCamera(tower, info, camera);
             info.playerCreate = true;
             DoorKit.BuildSpawner(info, TowerFloorKit.WellLeft, TowerFloorKit.WellRight, TowerFloorKit.Cell);
+            GraveKit.Build(info);
             info.pcData = PlayerTemplate.Build(new Vector2((TowerFloorKit.WellLeft + TowerFloorKit.WellRight) / 2, TowerFloorKit.WellY + TowerFloorKit.Cell));
         });
     }

@@ -95,6 +95,7 @@ public static class SessionSceneKit
         {
             PauseMenuKit.Build(parts);
             RoomSignKit.Build(info, canvasObject.transform);
+            ResultKit.Build(info);
         }
         return parts;
     }

@@ -10,9 +10,8 @@ namespace Stackwell.Session;
 
 /// <summary>
 /// The session manager's frame: its first frame, the ten steps of every frame in their order, the
-/// fade machine, the player's creation and the HUD numbers. Steps that belong to parts still to come
-/// (floor progression, doors, graves, the collapse, the result panel, the room sign)
-/// call the named seams at the end of this file, which do nothing yet.
+/// fade machine, the player's creation and the HUD numbers. Steps whose work lives with other parts
+/// (the far sky, the room sign, the camera, the banner) call the small methods at the end of this file.
 /// </summary>
 public sealed partial class Info
 {
@@ -442,16 +441,10 @@ public sealed partial class Info
         exp.value = p1;
     }
 
-    // ---- Seams: the parts that come later fill these in; each is called where its step stands. ----
-
-    /// <summary>Raises the graves of the current floor.</summary>
-    void ShowFloorGraves() { }
+    // ---- Small steps that hand over to other parts; each is called where its step stands. ----
 
     /// <summary>The lower edge of the play area: the characters' bottom marker, where the scene has one.</summary>
     static float? PlayAreaBottom() => Characters.CharAttach.main?.rectDown?.transform.position.Y;
-
-    /// <summary>Opens the result panel after a death.</summary>
-    void OpenResultPanel() { }
 
     /// <summary>Shows the room sign of the shop (1), the inn (2) or the boss floor (3).</summary>
     void ShowRoomSign(int type) => Menus.MenuRoomName.Show(this, (Menus.NemeTyep)type);

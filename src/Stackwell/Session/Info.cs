@@ -144,6 +144,7 @@ public sealed partial class Info : Component
         isLeftUP = isDoorDbg = isLoadTutorial = false;
         dbgcharID = dbgitemID = 0;
         ResetDoorStatics();
+        ResetEndOfRunStatics();
     }
 
     // ---- Per scene. ----
@@ -388,7 +389,7 @@ public sealed partial class Info : Component
             isNotDoor = !isRetry;
         }
         // The retry belongs to this scene alone.
-        isRetryFloor = isRetry;
+        isRetryFloor = isRetryScene = isRetry;
         isRetry = false;
         StartFadeIn();
         RestoreSuperCool();
@@ -450,8 +451,8 @@ public sealed partial class Info : Component
         fadeImage?.gameObject.SetActive(true);
     }
 
-    // ---- Operations other parts call. The end-of-run flows (home, retry, grave, fall) do nothing
-    // here: no scene of this build leaves a run through them. ----
+    // ---- Operations other parts call. The graves are in Info.Graves.cs, the retry and the ways
+    // home in Info.EndOfRun.cs. ----
 
     /// <summary>A new run in memory: forgets the remembered door and position and empties the bag.</summary>
     public void DataInit()
@@ -509,13 +510,7 @@ public sealed partial class Info : Component
     public bool GetInfoTouch() => infoTouch;
     public void SetSkipFlag() => skipFlag = true;
 
-    public void SetGoHome() { }
-    public void SetGoHome2() { }
-    public void SetRetry(bool isBonus) { }
-    public void SetRetry2() { }
-    public void SaveHaka() { }
     public void SetFall() { }
-    public int GetGraveID() => mygraveid;
 
     // The debug menu's shortcuts to near death, hunger and death, passed on to the player.
     public void OnHinshi() => pcSession?.OnHinshi();

@@ -65,7 +65,11 @@ public static class PlayerPrefsUtils
         return target;
     }
 
-    static string SetAside(string key, string text)
+    /// <summary>
+    /// Copies <paramref name="text"/> (what <paramref name="key"/> held) under key + ".unreadable", or
+    /// the first free name after it, and returns that name; the same text kept before is not copied again.
+    /// </summary>
+    public static string SetAside(string key, string text)
     {
         var stem = key + PrefsKeys.UnreadableSuffix;
         var target = stem;

@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Numerics;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Engine.Drawing;
+using Stackwell.Engine.Physics;
+using Stackwell.Engine.UI;
+using Stackwell.Session;
+
+namespace Stackwell.Floor;
+
+/// <summary>
+/// A grave an earlier run left on this floor. It rises out of the ground in two seconds, stands ten,
+/// and sinks again in two (scaled time), showing its look by the cause of death, the dead player's
+/// name and the cause. An offering laid at it once gives a soul with experience for this floor.
+/// </summary>
+public sealed class Grave : Component
+{
+    /// <summary>How deep the grave starts (and ends) below its resting place.</summary>
+    public const float Depth = 16f;
+    /// <summary>Units a second it rises and sinks.</summary>
+    public const float Speed = 8f;
+    /// <summary>Seconds it stands once risen.</summary>
+    public const float StandTime = 10f;
+    const float DustScale = 2f;
+    const float DustLife = 4f;
+    const float SoulRise = 45f;
+    const float SoulLife = 20f;
+    const float TouchPause = 2f;
+
+    /// <summary>Looks by cause: look <see cref="index"/> is cause − 1.</summary>
+    public Sprite?[] sprite = [];
+    public int index;
+    public UIText? username;
+    /// <summary>The line with the name and the cause; its localized text shows <see cref="text"/>.</summary>
+    public TextLocalize? mes;
+    public string text = "";
+    public GameObject? soul;
+    public GameObject? dust;
+    /// <summary>The resting place.</summary>
+    public Vector2 pos;
+    /// <summary>How far below <see cref="pos"/> it is now, 0 to <see cref="Depth"/>.</summary>
+    public float y;
+    public bool isGiftEXP;
+    /// <summary>The labels' group: they fade in as the grave rises and out as it sinks.</summary>
+    public CanvasGroup? labels;
+    /// <summary>The dark plate behind the labels, sized to the longer of the two lines.</summary>
+    public UIImage? backing;
+
+    BoxCollider2D? box;
+
+    /// <summary>Told of every soul an offering gives (tests and the run's figures).</summary>
+    public static Action<SoulEffect>? offeringLog;
+
+    public static void ResetStatics() => offeringLog = null;
+
+    protected override void Start()
+    {
+        pos = transform.position;
+        y = Depth;
+        Place();
+        if (GetComponent<SpriteRenderer>() is { } view && index >= 0 && index < sprite.Length)
+            view.sprite = sprite[index];
+        if (mes is not null)
+        {
+            mes.text.mainText = text;
+            mes.text.settingLanguage[0].text = text;
+            if (mes.GetComponent<UIText>() is { } line)
+                line.text = text;
+        }
+        FitBacking();
+        box = GetComponent<BoxCollider2D>();
+        StartRoutine(Rise());
+    }
+
+    const float BackingPad = 12;
+
+    void FitBacking()
+    {
+        if (backing is null)
+            return;
+        float width = MathF.Max(username?.preferredWidth ?? 0, mes?.GetComponent<UIText>()?.preferredWidth ?? 0);
+        backing.rectTransform.sizeDelta = backing.rectTransform.sizeDelta with { X = width + 2 * BackingPad };
+    }
+
+    IEnumerator Rise()
+    {
+        Dust();
+        y = Depth;
+        while (y > 0)
+        {
+            y = MathF.Max(0, y - Speed * Time.deltaTime);
+            Place();
+            yield return null;
+        }
+        yield return Wait.Seconds(StandTime);
+        Dust();
+        while (y < Depth)
+        {
+            y = MathF.Min(Depth, y + Speed * Time.deltaTime);
+            Place();
+            yield return null;
+        }
+        GameObject.Destroy(gameObject);
+    }
+
+    void Place()
+    {
+        transform.position = pos - new Vector2(0, y);
+        if (labels is not null)
+            labels.alpha = 1 - y / Depth;
+    }
+
+    void Dust()
+    {
+        if (dust is null)
+            return;
+        var puff = GameObject.Instantiate(dust, transform.parent);
+        puff.transform.position = pos;
+        puff.transform.localScale = new Vector2(DustScale, DustScale);
+        puff.SetActive(true);
+        GameObject.Destroy(puff, DustLife);
+    }
+
+    /// <summary>
+    /// The offering, once per grave: a soul rises from it carrying this floor's experience, and the
+    /// grave cannot be touched for two seconds, so the same press does not offer again at once.
+    /// </summary>
+    public void Osonae()
+    {
+        if (isGiftEXP)
+            return;
+        isGiftEXP = true;
+        if (soul is not null)
+        {
+            var orb = GameObject.Instantiate(soul, transform);
+            orb.transform.SetParent(null, true);
+            orb.transform.position += new Vector2(0, SoulRise);
+            orb.SetActive(true);
+            if (orb.GetComponent<SoulEffect>() is { } effect)
+            {
+                int floor = WellFloor.Get();
+                effect.Drop(DataBase.baseEnemyRate * (3 * floor * DataBase.baseEnemyRateEXP + 2));
+                offeringLog?.Invoke(effect);
+            }
+            GameObject.Destroy(orb, SoulLife);
+        }
+        if (box is not null)
+            StartRoutine(PauseTouch(box));
+    }
+
+    IEnumerator PauseTouch(BoxCollider2D collider)
+    {
+        collider.enabled = false;
+        yield return Wait.Seconds(TouchPause);
+        collider.enabled = true;
+    }
+}
