@@ -64,6 +64,7 @@ public static class GameStartup
         Stackwell.Scenes.Showcase.ItemCardShowcaseScene.Register();
         Stackwell.Scenes.Showcase.ChestShowcaseScene.Register();
         Stackwell.Scenes.Showcase.EnemyShowcaseScene.Register();
+        Stackwell.Scenes.Showcase.EndOfRunShowcaseScene.Register();
     }
 
     /// <summary>A readable error for a scene name nobody registered, listing the ones there are.</summary>

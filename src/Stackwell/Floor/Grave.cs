@@ -44,8 +44,18 @@ public sealed class Grave : Component
     public bool isGiftEXP;
     /// <summary>The labels' group: they fade in as the grave rises and out as it sinks.</summary>
     public CanvasGroup? labels;
-    /// <summary>The dark plate behind the labels, sized to the longer of the two lines.</summary>
-    public UIImage? backing;
+    /// <summary>What keeps the labels over the stone.</summary>
+    public WorldLabel? caption;
+    /// <summary>The line with the cause, shown while the player stands at this grave.</summary>
+    public GameObject? causeLine;
+    /// <summary>
+    /// Which of the floor's graves this is (0 to 2): each stands its name at its own height, so the
+    /// names of graves side by side never run into each other.
+    /// </summary>
+    public int tier;
+    /// <summary>The labels' own canvas.</summary>
+    public Canvas? labelCanvas;
+    public const int UntouchedOrder = -2, TouchedOrder = -1;
 
     BoxCollider2D? box;
 
@@ -63,24 +73,43 @@ public sealed class Grave : Component
             view.sprite = sprite[index];
         if (mes is not null)
         {
-            mes.text.mainText = text;
-            mes.text.settingLanguage[0].text = text;
+            // A text of its own: copies of the template would otherwise share one.
+            mes.text = new StringLocalize(text, text);
             if (mes.GetComponent<UIText>() is { } line)
                 line.text = text;
         }
-        FitBacking();
+        Fit(username);
+        Fit(mes?.GetComponent<UIText>());
+        if (caption is not null)
+            caption.offset = new Vector2(0, LabelAbove + tier * TierStep);
+        causeLine?.SetActive(false);
         box = GetComponent<BoxCollider2D>();
         StartRoutine(Rise());
     }
 
-    const float BackingPad = 12;
+    /// <summary>World units from the stone's foot to its name, and between the names of neighbours.</summary>
+    public const float LabelAbove = 24, TierStep = 14;
+    const float BackingPad = 6;
 
-    void FitBacking()
+    // A line's dark plate (its parent) as wide as the line's text.
+    static void Fit(UIText? line)
     {
-        if (backing is null)
+        if (line?.transform.parent?.gameObject.GetComponent<UIImage>() is not { } plate)
             return;
-        float width = MathF.Max(username?.preferredWidth ?? 0, mes?.GetComponent<UIText>()?.preferredWidth ?? 0);
-        backing.rectTransform.sizeDelta = backing.rectTransform.sizeDelta with { X = width + 2 * BackingPad };
+        plate.rectTransform.sizeDelta = plate.rectTransform.sizeDelta with { X = line.preferredWidth + 2 * BackingPad };
+    }
+
+    protected override void Update()
+    {
+        if (causeLine is null)
+            return;
+        bool here = Info.main?.pc is Characters.Player { isHitGrave: true } player && player.hitGrave == gameObject;
+        if (causeLine.activeSelf == here)
+            return;
+        causeLine.SetActive(here);
+        // The grave the player is at draws its labels over its neighbours'.
+        if (labelCanvas is not null)
+            labelCanvas.sortingOrder = here ? TouchedOrder : UntouchedOrder;
     }
 
     IEnumerator Rise()

@@ -14,6 +14,10 @@ public sealed class WorldLabel : Component
 {
     public Transform? target;
     public Vector2 offset;
+    /// <summary>When set, the label slides sideways as far as needed to keep this rectangle on screen.</summary>
+    public RectTransform? keepInside;
+    /// <summary>Canvas units kept free at the screen's sides.</summary>
+    public float margin = 8;
 
     RectTransform? rect;
 
@@ -28,6 +32,12 @@ public sealed class WorldLabel : Component
         if (rect is null || target is null || Camera.main is not { } cam)
             return;
         var viewport = cam.WorldToViewportPoint(target.position + offset);
-        rect.anchoredPosition = (viewport - new Vector2(0.5f, 0.5f)) * Canvas.ReferenceResolution;
+        var at = (viewport - new Vector2(0.5f, 0.5f)) * Canvas.ReferenceResolution;
+        if (keepInside is not null)
+        {
+            float room = MathF.Max(0, Canvas.ReferenceResolution.X / 2 - margin - keepInside.sizeDelta.X / 2);
+            at.X = Math.Clamp(at.X, -room, room);
+        }
+        rect.anchoredPosition = at;
     }
 }

@@ -22,15 +22,13 @@ public static class GraveKit
     static readonly Vector2 TouchSize = new(16, 16);
     // In front of the tower's inner wall, behind the ground rows, blocks and characters.
     const int StoneOrder = -3;
-    // Under the HUD, which draws at 0.
-    const int LabelOrder = -1;
-    const float LabelAbove = 26;
-    static readonly Vector2 LabelBox = new(280, 48);
-    const int NameSize = 16, LineSize = 16;
+    static readonly Vector2 LineBox = new(160, 22);
+    const int LineSize = 16;
     static readonly Color NameColor = new(0xff, 0xd4, 0x50);
     static readonly Color LineColor = Color.White;
     static readonly Color Backing = new(0x14, 0x10, 0x28, 0xb4);
-    const float DustFps = 8;
+    // The puff drifts apart over the four seconds it lasts.
+    const float DustFps = 1;
 
     /// <summary>Sets the scene's grave template and the object the graves are made under.</summary>
     public static void Build(Info info)
@@ -67,27 +65,43 @@ public static class GraveKit
     {
         var canvasObject = new GameObject("Labels", stone.transform);
         canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>().sortingOrder = LabelOrder;
+        // Under the HUD, which draws at 0.
+        grave.labelCanvas = canvasObject.AddComponent<Canvas>();
+        grave.labelCanvas.sortingOrder = Grave.UntouchedOrder;
+        var group = new GameObject("Group", canvasObject.transform);
+        group.AddComponent<RectTransform>().Stretch();
+        grave.labels = group.AddComponent<CanvasGroup>();
 
-        var caption = new GameObject("Caption", canvasObject.transform);
-        caption.AddComponent<RectTransform>().Anchor(new(0.5f, 0.5f), Vector2.Zero, LabelBox);
-        grave.labels = caption.AddComponent<CanvasGroup>();
-        var follow = caption.AddComponent<WorldLabel>();
-        follow.target = stone.transform;
-        follow.offset = new Vector2(0, LabelAbove);
-
-        var back = PanelKit.Image(caption.transform, "Backing", null, new(0.5f, 0.5f), Vector2.Zero, LabelBox);
-        back.color = Backing;
-        grave.username = Line(caption.transform, "Name", NameColor, NameSize, new(0, LabelBox.Y / 4));
-        var line = Line(caption.transform, "Text", LineColor, LineSize, new(0, -LabelBox.Y / 4));
-        grave.mes = line.gameObject.AddComponent<TextLocalize>();
-        grave.backing = back;
+        grave.caption = Caption(group.transform, "NameCaption", stone, 0);
+        grave.username = Line(grave.caption.transform, "Name", NameColor);
+        grave.caption.keepInside = Plate(grave.username);
+        // The cause stands over every name of the floor, so it never covers a neighbour's.
+        var cause = Caption(group.transform, "CauseCaption", stone, Grave.LabelAbove + DoorAppear.GraveCount * Grave.TierStep);
+        var causeText = Line(cause.transform, "Cause", LineColor);
+        cause.keepInside = Plate(causeText);
+        grave.mes = causeText.gameObject.AddComponent<TextLocalize>();
+        grave.causeLine = cause.gameObject;
     }
 
-    // What players type shows exactly as typed: no colour tags read from a name.
-    static UIText Line(Transform parent, string name, Color color, int size, Vector2 at)
+    static WorldLabel Caption(Transform parent, string name, GameObject stone, float above)
     {
-        var text = PanelKit.Text(parent, name, color, TextAnchor.MiddleCenter, new(0.5f, 0.5f), at, new(LabelBox.X, LabelBox.Y / 2), size);
+        var caption = new GameObject(name, parent);
+        caption.AddComponent<RectTransform>().Anchor(new(0.5f, 0.5f), Vector2.Zero, LineBox);
+        var follow = caption.AddComponent<WorldLabel>();
+        follow.target = stone.transform;
+        follow.offset = new Vector2(0, above);
+        return follow;
+    }
+
+    static RectTransform Plate(UIText line) => line.transform.parent!.gameObject.GetComponent<RectTransform>()!;
+
+    // A line of text on its dark plate; the grave fits the plate to the text. What players type shows
+    // exactly as typed: no colour tags are read from a name.
+    static UIText Line(Transform parent, string name, Color color)
+    {
+        var plate = PanelKit.Image(parent, name + "Plate", null, new(0.5f, 0.5f), Vector2.Zero, LineBox);
+        plate.color = Backing;
+        var text = PanelKit.Text(plate.transform, name, color, TextAnchor.MiddleCenter, new(0.5f, 0.5f), Vector2.Zero, new(LineBox.X * 3, LineBox.Y), LineSize);
         text.richText = false;
         return text;
     }

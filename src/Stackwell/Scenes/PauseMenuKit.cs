@@ -9,7 +9,8 @@ namespace Stackwell.Scenes;
 
 /// <summary>
 /// The pause menu of a play scene: its cloth panel under the message line with the icon row and the
-/// picked entry's title, the entries (the bag, information, and back to the title once the title exists),
+/// picked entry's title, the entries (the bag, the play history, the profile, information, and back to
+/// the title once a scene of that name exists),
 /// the bag screen below it, and the menu button that turns into a back button while the menu is open.
 /// </summary>
 public static class PauseMenuKit
@@ -29,7 +30,7 @@ public static class PauseMenuKit
     static readonly Vector2 PanelSize = BagScreenKit.BoxSize + new Vector2(0, BagScreenKit.WaitDrop);
 
     // Title line ids and icon art of the entries.
-    const int BagTitle = 1200, InfoTitle = 1204, ReviewTitle = 1205, BackTitle = 1206;
+    const int BagTitle = 1200, HistoryTitle = 1202, ProfileTitle = 1203, InfoTitle = 1204, ReviewTitle = 1205, BackTitle = 1206;
     /// <summary>The scene the back entry leads to; the entry is there only once that scene is.</summary>
     public const string TitleSceneName = "NewTitle";
 
@@ -49,6 +50,10 @@ public static class PauseMenuKit
         menu.rolls.Add(bag.gameObject);
         menu.templates.Add(null);
 
+        menu.rolls.Add(HistoryPanel(entries.transform).gameObject);
+        menu.templates.Add(null);
+        menu.rolls.Add(ProfilePanel(entries.transform).gameObject);
+        menu.templates.Add(null);
         menu.rolls.Add(InfoPanel(entries.transform).gameObject);
         menu.templates.Add(null);
         if (SceneManager.IsRegistered(TitleSceneName))
@@ -134,6 +139,61 @@ public static class PauseMenuKit
         panel.privacyButton = LinkButton(content, "Privacy", -216, panel.OnPrivacy, out panel.privacyText);
         panel.copylightText = PanelKit.Text(content, "Credits", PanelKit.Soft, TextAnchor.LowerCenter, new(0.5f, 0), new(0, 8), new(width, 40));
         return roll;
+    }
+
+    // The history: three rows of two lines (date, then level and floor) with the cause on the right.
+    const float HistoryRowTop = 24;
+    const float HistoryRowStep = 88;
+    static readonly Vector2 HistoryRowSize = new(PanelSize.X - 72, 72);
+
+    static Roll2 HistoryPanel(Transform parent)
+    {
+        var roll = EntryPanel(parent, "MenuHistory", HistoryTitle, "ui_icon_history_");
+        var content = PanelKit.Content(roll);
+        var panel = roll.gameObject.AddComponent<MenuHistory>();
+        var rows = PanelKit.Rect(content, "Rows").Stretch();
+        var row = PanelKit.Sliced(rows.transform, "Row", "ui_box", BoxBorder, new(0.5f, 1), new(0, -HistoryRowTop), HistoryRowSize);
+        row.gameObject.SetActive(false);
+        var inner = HistoryRowSize - new Vector2(24, 8);
+        PanelKit.Text(row.transform, "Text", PanelKit.Ink, TextAnchor.MiddleLeft, new(0.5f, 0.5f), Vector2.Zero, inner);
+        PanelKit.Text(row.transform, "Text_Dead", PanelKit.Gold, TextAnchor.MiddleRight, new(0.5f, 0.5f), Vector2.Zero, inner);
+        panel.template = row.gameObject;
+        panel.parent = rows.transform;
+        panel.rowStep = HistoryRowStep;
+        return roll;
+    }
+
+    // The profile: a title over each value, the name in a box that takes typing.
+    const float ProfileTop = 16;
+    const float ProfileStep = 64;
+    static readonly Vector2 NameBoxSize = new(320, 40);
+
+    static Roll2 ProfilePanel(Transform parent)
+    {
+        var roll = EntryPanel(parent, "MenuProfile", ProfileTitle, "ui_icon_profile_");
+        var content = PanelKit.Content(roll);
+        var panel = roll.gameObject.AddComponent<MenuProfile>();
+        float width = PanelSize.X - 64;
+        float y = -ProfileTop;
+        panel.nameTitle = PanelKit.Text(content, "NameTitle", PanelKit.Gold, TextAnchor.MiddleCenter, new(0.5f, 1), new(0, y), new(width, 24));
+        var box = PanelKit.Sliced(content, "Name", "ui_box_lit", BoxBorder, new(0.5f, 1), new(0, y - 28), NameBoxSize);
+        box.raycastTarget = true;
+        var field = box.gameObject.AddComponent<UIInputField>();
+        field.textComponent = PanelKit.Text(box.transform, "Text", PanelKit.Ink, TextAnchor.MiddleCenter, new(0.5f, 0.5f), Vector2.Zero, NameBoxSize - new Vector2(16, 8));
+        panel.nameField = field;
+        y -= 28 + NameBoxSize.Y + 24;
+        (panel.totalTitle, panel.totalTime) = ProfileLine(content, "Total", ref y, width);
+        (panel.runTitle, panel.runTime) = ProfileLine(content, "Run", ref y, width);
+        (panel.bestTitle, panel.best) = ProfileLine(content, "Best", ref y, width);
+        return roll;
+    }
+
+    static (UIText title, UIText value) ProfileLine(Transform content, string name, ref float y, float width)
+    {
+        var title = PanelKit.Text(content, name + "Title", PanelKit.Gold, TextAnchor.MiddleCenter, new(0.5f, 1), new(0, y), new(width, 24));
+        var value = PanelKit.Text(content, name, PanelKit.Ink, TextAnchor.MiddleCenter, new(0.5f, 1), new(0, y - 28), new(width, 24));
+        y -= ProfileStep;
+        return (title, value);
     }
 
     static readonly Vector2 LinkSize = new(280, 44);

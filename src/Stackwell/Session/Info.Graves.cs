@@ -34,7 +34,10 @@ public sealed partial class Info
             var at = gravePos[j] + new Vector2(GraveShift, 0);
             var obj = GameObject.Instantiate(grave, worldCanvas?.transform, at);
             if (obj.GetComponent<Grave>() is { } stone)
+            {
                 Inscribe(stone, graves[j]);
+                stone.tier = j;
+            }
             obj.SetActive(true);
         }
     }
