@@ -2,6 +2,7 @@ using System.Collections;
 using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Ads;
+using Stackwell.Engine.Input;
 using Stackwell.Engine.UI;
 
 namespace Stackwell.Ads;
@@ -147,6 +148,9 @@ public sealed partial class AdManager
                 timeoutButton?.SetActive(true);
                 offered = true;
             }
+            // Keys and pads give up too, once it is offered, as they close a card: nobody is left waiting without a pointer.
+            if (offered && (GameButtons.Menu.hardwarePressed || GameButtons.Attack.hardwarePressed))
+                isTimeOut = true;
             if (isTimeOut)
                 break;
             if ((int)elapsed != shownSeconds)

@@ -11,7 +11,7 @@ namespace Stackwell.Autoplay;
 /// <summary>
 /// What the bot does when a run ends: it lets the result stand, presses jump once keys are taken,
 /// and tries the floor again — taking the advertised bonus when offered about half the time — until
-/// it has failed the same floor <see cref="GiveUpAfter"/> times without climbing higher, and then
+/// it has failed the same floor <see cref="giveUpAfter"/> times without climbing higher, and then
 /// gives up. It closes the house ads as a player would: the attack key once a card can be closed,
 /// a rewarded one only after its reward.
 /// </summary>
@@ -19,6 +19,8 @@ public sealed class RetryHabit
 {
     /// <summary>Retries of one floor before the bot gives the run up.</summary>
     public const int GiveUpAfter = 8;
+    /// <summary>This bot's patience (tests make it shorter).</summary>
+    public int giveUpAfter = GiveUpAfter;
     /// <summary>Share of the bonus offers it takes.</summary>
     public const double WatchChance = 0.5;
     // Real seconds it waits for a rewarded card's reward before it closes the card anyway.
@@ -32,7 +34,7 @@ public sealed class RetryHabit
     int gapLeft;
     int bestFloor = -1;
     int failedHere;
-    Info? answeredIn;
+    Info? countedIn;
     MenuRetry? watching;
     float cardOpenFor;
     HouseAdScreen? screen;
@@ -66,7 +68,7 @@ public sealed class RetryHabit
                 Tap(GameButtons.Jump);
             return true;
         }
-        if (answeredIn != info && result.menuRetry is { } retry && retry.rollChoose?.Key is { enabled: true } && retry.choose is { } choose)
+        if (result.menuRetry is { IsAnswered: false } retry && retry.rollChoose?.Key is { enabled: true } && retry.choose is { } choose)
             Answer(info, retry, choose);
         return true;
     }
@@ -86,7 +88,7 @@ public sealed class RetryHabit
                 bestFloor = floor;
                 failedHere = 0;
             }
-            want = failedHere >= GiveUpAfter ? MenuChoose.Right : MenuChoose.Left;
+            want = failedHere >= giveUpAfter ? MenuChoose.Right : MenuChoose.Left;
         }
         if (choose.index != want)
         {
@@ -101,34 +103,29 @@ public sealed class RetryHabit
                 bonusAsked++;
                 watching = retry;
             }
-            Answered(info);
+            return;
         }
-        else if (want == MenuChoose.Right)
+        if (want == MenuChoose.Right)
         {
             gaveUp = true;
-            answeredIn = info;
         }
-        else
+        else if (countedIn != info)
         {
+            // One retry a question, however the dialog goes on from here.
+            countedIn = info;
             failedHere++;
-            // A bonus offer may follow in the same dialog: the question is answered only once it has gone.
-            if (!OfferFollows(retry))
-                Answered(info);
+            retries++;
         }
-    }
-
-    // The bonus is offered under the rule the question applies; the bot sees it as the dialog changing.
-    static bool OfferFollows(MenuRetry retry) =>
-        AdManager.CanOfferReward(1) && Info.main?.pc is Player player && player.CheckCMBonus() && Info.left > 0;
-
-    void Answered(Info info)
-    {
-        answeredIn = info;
-        retries++;
     }
 
     void CloseCard(ButtonHands hands)
     {
+        // An ad that never comes is given up once that is offered.
+        if (AdManager.IsGiveUpOffered)
+        {
+            Tap(GameButtons.Attack);
+            return;
+        }
         screen ??= FindScreen();
         if (screen?.card is not { IsOpen: true } card)
             return;

@@ -41,6 +41,9 @@ public sealed class MenuRetry : Component
     /// <summary>An answer was given; nothing more is read.</summary>
     bool answered;
 
+    /// <summary>The question has had its last answer: the dialog takes no more.</summary>
+    public bool IsAnswered => answered;
+
     /// <summary>Opens the question whether to continue.</summary>
     public void OnRetryRoll()
     {

@@ -49,15 +49,15 @@ public sealed class PauseMenuTests
         play.Tap(GameButtons.Right);
         play.Step();
         Assert.Equal(1, menu.index);
-        Assert.Equal(DataBase.GetDataText(1204), menu.text.text);
+        Assert.Equal(DataBase.GetDataText(1202), menu.text.text);
         Assert.Equal(rowAtBag - menu.iconSpacing, menu.iconPos.anchoredPosition.X);
 
-        play.Tap(GameButtons.Right);
+        for (int i = 0; i < menu.EntryCount; i++)
+            play.Tap(GameButtons.Right);
         play.Step();
         Assert.Equal(menu.EntryCount - 1, menu.index);
-        play.Tap(GameButtons.Left);
-        play.Tap(GameButtons.Left);
-        play.Tap(GameButtons.Left);
+        for (int i = 0; i <= menu.EntryCount; i++)
+            play.Tap(GameButtons.Left);
         Assert.Equal(0, menu.index);
     }
 
@@ -153,7 +153,8 @@ public sealed class PauseMenuTests
         DataBase.baseTwitterURL = "javascript:alert(1)";
         DataBase.basePrivacyURL = "";
         play.OpenMenu();
-        play.Tap(GameButtons.Right);
+        while (play.Menu.Selected?.GetComponent<MenuInfo>() is null)
+            play.Tap(GameButtons.Right);
         play.Tap(GameButtons.Jump);
         var panel = play.Menu.Selected!.GetComponent<MenuInfo>()!;
         Assert.True(play.World.StepUntil(() => panel.GetComponent<Roll2>()!.isContentShown, 60));
@@ -173,11 +174,11 @@ public sealed class PauseMenuTests
     public static TheoryData<int, string, bool, bool, string[], int> EntryCases => new()
     {
         // best floor, review address, with a share panel, with the debug menu → entries, first pick
-        { 9, "https://example.org/review", true, false, ["MenuReview", "Share", "Bag", "MenuInfo"], 2 },
-        { 8, "https://example.org/review", true, false, ["Share", "Bag", "MenuInfo"], 1 },
-        { 9, "", true, false, ["Share", "Bag", "MenuInfo"], 1 },
-        { 9, "https://example.org/review", false, false, ["MenuReview", "Bag", "MenuInfo"], 0 },
-        { 1, "", false, true, ["Bag", "MenuInfo", "Debug"], 0 },
+        { 9, "https://example.org/review", true, false, ["MenuReview", "Share", "Bag", "MenuHistory", "MenuProfile", "MenuInfo"], 2 },
+        { 8, "https://example.org/review", true, false, ["Share", "Bag", "MenuHistory", "MenuProfile", "MenuInfo"], 1 },
+        { 9, "", true, false, ["Share", "Bag", "MenuHistory", "MenuProfile", "MenuInfo"], 1 },
+        { 9, "https://example.org/review", false, false, ["MenuReview", "Bag", "MenuHistory", "MenuProfile", "MenuInfo"], 0 },
+        { 1, "", false, true, ["Bag", "MenuHistory", "MenuProfile", "MenuInfo", "Debug"], 0 },
     };
 
     [Theory]
