@@ -76,9 +76,14 @@ public sealed class DesktopRun
             loop = new EngineLoop(clock) { Log = LogError };
             Presentation.Install(loop, render, window is null ? null : new RaylibInputBackend(), audio);
             if (window is not null)
-                loop.InputPhase.Insert(1, new WindowKeys(window).Update);
+            {
+                loop.InputPhase.Insert(1, new WindowKeys().Update);
+                WindowMode.Control = window;
+            }
             Prefs.Open(options.DataDir ?? scratch?.Path, Log);
             ScaleSetting.Load();
+            FullScreenSetting.Load();
+            KeyBindings.Load();
             // Whatever changed in a frame is on disk by its end.
             loop.EndOfFramePhase.Add(static () => Prefs.SaveIfDirty());
             RunFigures.Install();

@@ -65,6 +65,7 @@ public static class GameStartup
         Stackwell.Scenes.Showcase.ChestShowcaseScene.Register();
         Stackwell.Scenes.Showcase.EnemyShowcaseScene.Register();
         Stackwell.Scenes.Showcase.EndOfRunShowcaseScene.Register();
+        Stackwell.Scenes.Showcase.StartMenuShowcaseScene.Register();
     }
 
     /// <summary>A readable error for a scene name nobody registered, listing the ones there are.</summary>

@@ -7,7 +7,7 @@ namespace Stackwell.Engine.Raylib;
 /// The game's window: resizable, Esc left to the game (it is the menu button; the close box quits),
 /// between a window and the whole screen on request, frames paced to the rate the game asks for.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IDisposable, Stackwell.Engine.Drawing.IWindowControl
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
@@ -58,6 +58,14 @@ public sealed class RaylibWindow : IDisposable
     public void ToggleFullscreen() =>
         // Borderless at the monitor's size: no video mode switch, and the letterbox does the rest.
         RL.ToggleBorderlessWindowed();
+
+    public bool IsFullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen != IsFullScreen)
+            ToggleFullscreen();
+    }
 
     /// <summary>Before each frame: the frame rate the game asks for.</summary>
     public void BeforeFrame(int targetFrameRate)

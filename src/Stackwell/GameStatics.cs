@@ -41,6 +41,7 @@ public static class GameStatics
         ItemEffect.ResetStatics();
         Chest.ResetStatics();
         UIBag.ResetStatics();
+        CharSelectSlot.ResetStatics();
 
         FillIn.ResetStatics();
         FallBlock.ResetStatics();

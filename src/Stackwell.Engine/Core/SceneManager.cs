@@ -39,6 +39,9 @@ public static class SceneManager
 
     public static void Register(string name, Action<Scene> build) => builders[name] = build;
     public static bool IsRegistered(string name) => builders.ContainsKey(NameOf(name));
+
+    /// <summary>Forgets a builder and hands it back (null when there was none), so it can be registered again.</summary>
+    public static Action<Scene>? Unregister(string name) => builders.Remove(name, out var build) ? build : null;
     public static IEnumerable<string> RegisteredNames => builders.Keys;
 
     /// <summary>

@@ -39,6 +39,7 @@ public static class Presentation
         var atlas = Graphics.Atlas;
         Graphics.Reset();
         Graphics.Atlas = atlas;
+        WindowMode.Reset();
         InputSystem.Reset();
         GameButtons.Reset();
         AudioSystem.Reset();

@@ -47,12 +47,35 @@ public static class GameButtons
     /// <summary>Fresh buttons with the desktop map.</summary>
     public static void Reset()
     {
-        Left = new VirtualButton("l").WithKeys(Key.LeftArrow, Key.A).WithPad(GamepadButton.DPadLeft).WithStick(-Vector2.UnitX);
-        Right = new VirtualButton("r").WithKeys(Key.RightArrow, Key.D).WithPad(GamepadButton.DPadRight).WithStick(Vector2.UnitX);
-        Jump = new VirtualButton("u").WithKeys(Key.UpArrow, Key.W, Key.Space, Key.Z).WithPad(GamepadButton.A);
-        Attack = new VirtualButton("d").WithKeys(Key.DownArrow, Key.S, Key.X, Key.Enter, Key.KeypadEnter).WithPad(GamepadButton.X, GamepadButton.B);
-        Menu = new VirtualButton("m").WithKeys(Key.Escape, Key.Tab, Key.M).WithPad(GamepadButton.Start);
-        FastForward = new VirtualButton("f").WithKeys(Key.F, Key.LeftShift, Key.RightShift).WithPad(GamepadButton.RightShoulder, GamepadButton.RightTrigger);
+        Left = new VirtualButton("l").WithStick(-Vector2.UnitX);
+        Right = new VirtualButton("r").WithStick(Vector2.UnitX);
+        Jump = new VirtualButton("u");
+        Attack = new VirtualButton("d");
+        Menu = new VirtualButton("m");
+        FastForward = new VirtualButton("f");
         all = [Jump, Attack, Left, Right, Menu];
+        RestoreDefaults();
+    }
+
+    /// <summary>
+    /// The desktop map on the buttons in use: their keys and pad buttons as shipped. The buttons stay
+    /// the same objects, so on-screen widgets holding them keep working.
+    /// </summary>
+    public static void RestoreDefaults()
+    {
+        Map(Left, [Key.LeftArrow, Key.A], [GamepadButton.DPadLeft]);
+        Map(Right, [Key.RightArrow, Key.D], [GamepadButton.DPadRight]);
+        Map(Jump, [Key.UpArrow, Key.W, Key.Space, Key.Z], [GamepadButton.A]);
+        Map(Attack, [Key.DownArrow, Key.S, Key.X, Key.Enter, Key.KeypadEnter], [GamepadButton.X, GamepadButton.B]);
+        Map(Menu, [Key.Escape, Key.Tab, Key.M], [GamepadButton.Start]);
+        Map(FastForward, [Key.F, Key.LeftShift, Key.RightShift], [GamepadButton.RightShoulder, GamepadButton.RightTrigger]);
+    }
+
+    static void Map(VirtualButton button, Key[] keys, GamepadButton[] pads)
+    {
+        button.keys.Clear();
+        button.keys.AddRange(keys);
+        button.padButtons.Clear();
+        button.padButtons.AddRange(pads);
     }
 }

@@ -33,6 +33,12 @@ public static class InputSystem
     /// </summary>
     public static bool keyboardCaptured { get; set; }
 
+    /// <summary>
+    /// Set while the controls screen waits for the key or pad button to bind: the game's buttons then
+    /// read neither keys nor pads, so the press that is being bound does nothing else.
+    /// </summary>
+    public static bool buttonsCaptured { get; set; }
+
     /// <summary>Where the mouse is on the drawing surface (<see cref="Screen"/>), origin top left.</summary>
     public static Vector2 mousePosition { get; private set; }
     public static float mouseWheel { get; private set; }
@@ -123,6 +129,7 @@ public static class InputSystem
         touches.Clear();
         typed.Clear();
         keyboardCaptured = false;
+        buttonsCaptured = false;
         mousePosition = Vector2.Zero;
         mouseWheel = 0;
         leftStick = Vector2.Zero;

@@ -64,7 +64,7 @@ public sealed class VirtualButton
 
     bool AnyKeyPressedAgain()
     {
-        if (InputSystem.keyboardCaptured) return false;
+        if (InputSystem.keyboardCaptured || InputSystem.buttonsCaptured) return false;
         foreach (var k in keys)
             if (InputSystem.GetKeyPressedAgain(k)) return true;
         return false;
@@ -72,6 +72,7 @@ public sealed class VirtualButton
 
     bool ReadHardware()
     {
+        if (InputSystem.buttonsCaptured) return false;
         if (!InputSystem.keyboardCaptured)
             foreach (var k in keys)
                 if (InputSystem.GetKey(k)) return true;

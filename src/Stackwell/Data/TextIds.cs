@@ -30,6 +30,7 @@ public static class TextIds
         (780, 784, "item card kinds"),
         (1001, 1008, "causes on graves"),
         (1100, 1105, "character select labels"),
+        (1200, 1209, "menu entry titles"),
         (1230, 1231, "continue screen"),
         (1250, 1251, "review request"),
         (1255, 1255, "back menu button"),
@@ -40,8 +41,9 @@ public static class TextIds
         (1420, 1420, "house ads: a character to unlock"),
         (1422, 1423, "house ads: a character to unlock"),
         (1425, 1429, "house ads: the tower and the banner"),
-        (1430, 1433, "settings sections"),
-        (1450, 1463, "settings rows and options"),
+        (1430, 1434, "settings sections"),
+        (1450, 1467, "settings rows and options"),
+        (1470, 1478, "settings: the controls"),
         (1500, 1507, "tutorial"),
         (1520, 1520, "tutorial sign"),
         (1550, 1550, "prologue"),
@@ -59,5 +61,7 @@ public static class TextIds
         [1459] = 2, // camera: normal, wide
         [1461] = 2, // attack: automatic, on the button
         [1463] = 2, // language: the other one, Japanese
+        [1465] = 2, // display: a window, the whole screen
+        [1467] = 2, // scaling: whole pixel steps, fill
     };
 }

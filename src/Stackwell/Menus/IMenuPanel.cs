@@ -13,4 +13,7 @@ public interface IMenuPanel
 
     /// <summary>Only while its own key reader is on.</summary>
     bool closesOnlyWithKeysOn { get; }
+
+    /// <summary>Busy with something of its own (a dialog, a value in hand): nothing closes it, and a touched icon waits.</summary>
+    bool holdsOpen => false;
 }

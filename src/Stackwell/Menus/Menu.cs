@@ -16,8 +16,6 @@ namespace Stackwell.Menus;
 /// </summary>
 public sealed partial class Menu : Component
 {
-    const float IconRaiseSpeed = 130f;
-    const float IconRaiseMax = 40f;
     const float OpenPause = 0.2f;
 
     /// <summary>The menu's own panel; the menu works only while its content shows.</summary>
@@ -47,6 +45,8 @@ public sealed partial class Menu : Component
     public GameObject? review;
     /// <summary>Canvas units between neighbouring icons of the row.</summary>
     public float iconSpacing = 16f;
+    /// <summary>How far the row rises to make room for the character strip.</summary>
+    public float iconRaiseMax = 40f;
 
     public Vector2 iconPos0;
     public Vector2 iconsFirst;
@@ -237,13 +237,7 @@ public sealed partial class Menu : Component
         ShowTitle();
     }
 
-    void RaiseIcons()
-    {
-        float step = IconRaiseSpeed * Time.unscaledDeltaTime;
-        iconsAdd.Y = isIconMove ? Math.Min(IconRaiseMax, iconsAdd.Y + step) : Math.Max(0f, iconsAdd.Y - step);
-        if (iconPos is not null)
-            iconPos.anchoredPosition = iconPos.anchoredPosition with { Y = iconsFirst.Y + iconsAdd.Y };
-    }
+    void RaiseIcons() => IconRaise.Step(ref iconsAdd, isIconMove, iconRaiseMax, iconPos, iconsFirst);
 
     // The picked entry's panel closes on its attack key, on a back request, and for some panels on
     // left or right; closing brings the icon row back.
@@ -257,17 +251,25 @@ public sealed partial class Menu : Component
         }
         if (entry.GetComponent<MenuReview>() is { parent: null } review)
             review.parent = this;
+        // The character select shows its strip under the icon row, which makes room while it is open.
+        var chars = entry.GetComponent<MenuChar>();
+        isIconMove = chars is not null && key is { enabled: false };
 
         var panelKey = panel.Key;
         var rule = entry.GetComponent<IMenuPanel>();
         bool asked = (panelKey?.GetKeyD() ?? false) || isBackButton
             || (rule is { closesSideways: true } && panelKey is not null && (panelKey.GetKeyL() || panelKey.GetKeyR()));
-        if (asked && rule is not null && (!rule.closesOnlyWithKeysOn || panelKey is { enabled: true }))
+        if (asked && rule is not null && !rule.holdsOpen && (!rule.closesOnlyWithKeysOn || panelKey is { enabled: true }))
         {
             ClosePanel(panel);
             rollReverse?.SetRoll(true);
             if (rule is MenuNull)
                 isIconMove = false;
+            if (chars is not null)
+            {
+                isIconMove = false;
+                chars.isIconMove = true;
+            }
         }
         isBackButton = false;
     }
@@ -308,7 +310,7 @@ public sealed partial class Menu : Component
     {
         if (roll is null || !roll.isContentShown || opening)
             return;
-        if (SelectedPanel is { } panel && panel.isMoving)
+        if (SelectedPanel is { } panel && (panel.isMoving || panel.GetComponent<IMenuPanel>() is { holdsOpen: true }))
             return;
         isBackButton = true;
         SetBack(true);
@@ -365,6 +367,8 @@ public sealed partial class Menu : Component
             if (Info.main is { } info)
                 info.IsMenu = true;
             panel.SetRoll(true);
+            if (entry.GetComponent<MenuChar>() is { } chars)
+                chars.isIconMove = false;
         }
 
         button?.SetActive(false);

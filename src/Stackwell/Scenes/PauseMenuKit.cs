@@ -9,8 +9,9 @@ namespace Stackwell.Scenes;
 
 /// <summary>
 /// The pause menu of a play scene: its cloth panel under the message line with the icon row and the
-/// picked entry's title, the entries (the bag, the play history, the profile, information, and back to
-/// the title once a scene of that name exists),
+/// picked entry's title, the entries (the bag, the settings, the play history, the profile,
+/// information, back to the title once a scene of that name exists, and the debug menu where the data
+/// asks for it),
 /// the bag screen below it, and the menu button that turns into a back button while the menu is open.
 /// </summary>
 public static class PauseMenuKit
@@ -26,8 +27,8 @@ public static class PauseMenuKit
     const float StepButtonInset = 4;
     const float TitleTop = 84;
     // Entry panels hang where the bag is, over it down to where it waits.
-    const float PanelTop = BagScreenKit.BoxTop;
-    static readonly Vector2 PanelSize = BagScreenKit.BoxSize + new Vector2(0, BagScreenKit.WaitDrop);
+    public const float PanelTop = BagScreenKit.BoxTop;
+    public static readonly Vector2 PanelSize = BagScreenKit.BoxSize + new Vector2(0, BagScreenKit.WaitDrop);
 
     // Title line ids and icon art of the entries.
     const int BagTitle = 1200, HistoryTitle = 1202, ProfileTitle = 1203, InfoTitle = 1204, ReviewTitle = 1205, BackTitle = 1206;
@@ -50,6 +51,8 @@ public static class PauseMenuKit
         menu.rolls.Add(bag.gameObject);
         menu.templates.Add(null);
 
+        menu.rolls.Add(SettingsKit.Build(entries.transform).gameObject);
+        menu.templates.Add(null);
         menu.rolls.Add(HistoryPanel(entries.transform).gameObject);
         menu.templates.Add(null);
         menu.rolls.Add(ProfilePanel(entries.transform).gameObject);
@@ -67,7 +70,8 @@ public static class PauseMenuKit
         return menu;
     }
 
-    static Menu MenuPanel(Transform canvas, out Roll2 roll)
+    /// <summary>The menu's own panel with its icon row, step buttons and title line; entries are added by the caller.</summary>
+    public static Menu MenuPanel(Transform canvas, out Roll2 roll)
     {
         roll = PanelKit.Cloth(canvas, "GameMenu", new(0.5f, 1), new(0, -MenuTop), MenuSize);
         var content = PanelKit.Content(roll);
@@ -110,7 +114,7 @@ public static class PauseMenuKit
     }
 
     /// <summary>What the menu shows of an entry: its title line and its icon.</summary>
-    static void Entry(GameObject entry, int title, string icon)
+    public static void Entry(GameObject entry, int title, string icon)
     {
         entry.AddComponent<TitleTextID>().textID = title;
         var anime = entry.AddComponent<MenuIconAnime>();
@@ -119,7 +123,8 @@ public static class PauseMenuKit
         anime.plateOn = Graphics.GetSprite("ui_icon_plate_on");
     }
 
-    static Roll2 EntryPanel(Transform parent, string name, int title, string icon)
+    /// <summary>An entry's cloth panel where entry panels hang, with its title line and icon.</summary>
+    public static Roll2 EntryPanel(Transform parent, string name, int title, string icon)
     {
         var roll = PanelKit.Cloth(parent, name, new(0.5f, 1), new(0, -PanelTop), PanelSize);
         Entry(roll.gameObject, title, icon);

@@ -462,7 +462,7 @@ public sealed partial class Info
     }
 
     /// <summary>The character chosen on the character select screen, when one was.</summary>
-    GameObject? ChosenCharacterTemplate() => null;
+    static GameObject? ChosenCharacterTemplate() => Menus.CharSelectSlot.selectObj is { IsAlive: true } chosen ? chosen : null;
 
     /// <summary>The well puts the camera at the current floor before the zoom is set.</summary>
     static void PlaceCameraAtWell() => Floor.FillIn.main?.InitCamera();

@@ -11,7 +11,7 @@ namespace Stackwell.Session;
 /// change runs (<see cref="SceneCtrl.dontFrame"/>) every other one waits. With <see cref="tweetWindow"/>
 /// it opens the post page instead.
 /// </summary>
-public sealed class NextSceneVer2 : Component, ISceneChange
+public sealed class NextSceneVer2 : Component, ISceneChange, ISceneTarget
 {
     /// <summary>0 the fade darkens, 1 the screen is black, 2 the next scene is in and the fade clears.</summary>
     public static int fadeStatus;
@@ -61,6 +61,13 @@ public sealed class NextSceneVer2 : Component, ISceneChange
     {
         nextSceneName = ScenePaths.Of(nextScene);
         fadeSceneName = ScenePaths.Of(fadeType);
+    }
+
+    /// <summary>Points the change at scene number <paramref name="sceneType"/> (the title, the fall scene).</summary>
+    public void SetNextScene(int sceneType)
+    {
+        nextScene = (SceneType)sceneType;
+        SetNextScene();
     }
 
     public void SetNextFlag() => nextFlag = true;

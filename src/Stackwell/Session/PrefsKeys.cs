@@ -22,6 +22,10 @@ public static class PrefsKeys
     public const string SoundVol = "soundVol";
     /// <summary>How the picture fills the window: 0 whole pixel steps, 1 fill (see <see cref="ScaleSetting"/>).</summary>
     public const string ScaleVol = "scaleVol";
+    /// <summary>A window (0) or the whole screen (1), see <see cref="FullScreenSetting"/>.</summary>
+    public const string FullScreenVol = "fullScreenVol";
+    /// <summary>The keys and pad buttons of the game's buttons as the player set them, see <see cref="KeyBindings"/>.</summary>
+    public const string KeyMap = "keyMap";
     /// <summary>Written by the older settings screen as a copy of difficultyVol; nothing reads it.</summary>
     public const string NanidoVol = "nanidoVol";
     public const string GraveData = "GraveData";
@@ -39,6 +43,7 @@ public static class PrefsKeys
     public const int DefaultMusicVol = 2;
     public const int DefaultSoundVol = 2;
     public const int DefaultScaleVol = 0;
+    public const int DefaultFullScreenVol = 0;
 
     /// <summary>Names are cut to this many byte units (a full-width character counts 2).</summary>
     public const int MyNameBytes = 16;

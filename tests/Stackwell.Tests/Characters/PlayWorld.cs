@@ -31,24 +31,29 @@ internal sealed class PlayWorld : IDisposable
     /// <summary>The mouse, keys and pads under the bot's hands.</summary>
     public readonly NullInputBackend Hardware;
     readonly string dataDir;
+    readonly bool ownsDataDir;
 
-    public PlayWorld(Action? beforeLoad = null)
+    /// <param name="beforeLoad">Runs once the store is open and the scenes are registered, before the scene loads.</param>
+    /// <param name="scene">The scene to start in.</param>
+    /// <param name="dataDir">Where the store lives; a fresh folder (removed afterwards) when null.</param>
+    public PlayWorld(Action? beforeLoad = null, string scene = PlayScene.Name, string? dataDir = null)
     {
         ResetAll();
-        dataDir = Path.Combine(Path.GetTempPath(), "stackwell-play-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
+        ownsDataDir = dataDir is null;
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stackwell-play-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.dataDir);
         Loop = new EngineLoop(Clock);
         Presentation.Install(Loop);
         Hardware = (NullInputBackend)InputSystem.Backend;
         Hands = new ButtonHands(Hardware);
         InputSystem.Backend = Hands;
         Graphics.Atlas = atlas ??= ArtLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "art"));
-        Prefs.Open(dataDir, _ => { });
+        Prefs.Open(this.dataDir, _ => { });
         SoundScene.withSound = false;
         // The whole game's scenes, so a door or the boss wait leads where it does in the game.
         GameScenes.Register();
         beforeLoad?.Invoke();
-        SceneManager.LoadScene(PlayScene.Name);
+        SceneManager.LoadScene(scene);
     }
 
     public Info Info => Info.main!;
@@ -88,6 +93,25 @@ internal sealed class PlayWorld : IDisposable
 
     public void Hold(VirtualButton button, bool down) => Hands.Hold(button, down);
 
+    /// <summary>Presses and lets go of a game button, a frame each.</summary>
+    public void Tap(VirtualButton button)
+    {
+        Hold(button, true);
+        Step();
+        Hold(button, false);
+        Step();
+    }
+
+    /// <summary>A click of the mouse on a widget's middle (the layout of the last frame).</summary>
+    public void Click(GameObject widget)
+    {
+        var at = widget.GetComponent<Stackwell.Engine.UI.RectTransform>()!.WindowBounds().center;
+        Hardware.Pointer(at, true);
+        Step();
+        Hardware.Pointer(at, false);
+        Step();
+    }
+
     /// <summary>The mouse pressed on, or let go of, an on-screen button of the play scene ("ButtonJump", …).</summary>
     public void Touch(string button, bool down)
     {
@@ -113,10 +137,14 @@ internal sealed class PlayWorld : IDisposable
         Loop.Shutdown();
         int errors = Loop.ErrorCount;
         string? last = Loop.LastError;
+        // A folder that outlives the world gets what the scene stored, as at the end of a real run.
+        if (!ownsDataDir)
+            Prefs.Save();
         ResetAll();
         try
         {
-            Directory.Delete(dataDir, recursive: true);
+            if (ownsDataDir)
+                Directory.Delete(dataDir, recursive: true);
         }
         catch (IOException)
         {

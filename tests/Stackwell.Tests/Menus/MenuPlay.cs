@@ -38,13 +38,7 @@ internal sealed class MenuPlay : IDisposable
     public void Step(int frames = 1) => World.Step(frames);
 
     /// <summary>Presses and lets go of a game button, a frame each.</summary>
-    public void Tap(VirtualButton button)
-    {
-        World.Hold(button, true);
-        World.Step();
-        World.Hold(button, false);
-        World.Step();
-    }
+    public void Tap(VirtualButton button) => World.Tap(button);
 
     public void OpenMenu()
     {
@@ -62,6 +56,16 @@ internal sealed class MenuPlay : IDisposable
         World.Step();
     }
 
+    /// <summary>Walks the open menu's pick with the right key to the entry that carries <typeparamref name="T"/>.</summary>
+    public void PickEntry<T>() where T : Component
+    {
+        int at = Menu.rolls.FindIndex(r => r?.GetComponent<T>() is not null);
+        Assert.True(at >= 0, $"the menu has no {typeof(T).Name} entry");
+        while (Menu.index < at)
+            Tap(GameButtons.Right);
+        Assert.Equal(at, Menu.index);
+    }
+
     /// <summary>Opens the dialog on the picked slot and waits until it takes keys.</summary>
     public void OpenDialog()
     {
@@ -74,14 +78,7 @@ internal sealed class MenuPlay : IDisposable
     public void AwaitAction() => Assert.True(World.StepUntil(() => !Bag.isActing, 60), "the bag action never ended");
 
     /// <summary>A click of the mouse on a widget's middle (the layout of the last frame).</summary>
-    public void Click(GameObject widget)
-    {
-        var at = widget.GetComponent<RectTransform>()!.WindowBounds().center;
-        World.Hardware.Pointer(at, true);
-        World.Step();
-        World.Hardware.Pointer(at, false);
-        World.Step();
-    }
+    public void Click(GameObject widget) => World.Click(widget);
 
     /// <summary>A finger's tap on a widget's middle.</summary>
     public void Touch(GameObject widget)

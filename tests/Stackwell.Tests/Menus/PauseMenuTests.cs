@@ -49,7 +49,7 @@ public sealed class PauseMenuTests
         play.Tap(GameButtons.Right);
         play.Step();
         Assert.Equal(1, menu.index);
-        Assert.Equal(DataBase.GetDataText(1202), menu.text.text);
+        Assert.Equal(DataBase.GetDataText(1201), menu.text.text);
         Assert.Equal(rowAtBag - menu.iconSpacing, menu.iconPos.anchoredPosition.X);
 
         for (int i = 0; i < menu.EntryCount; i++)
@@ -108,7 +108,8 @@ public sealed class PauseMenuTests
         using var play = new MenuPlay();
         play.OpenMenu();
         var menu = play.Menu;
-        play.Tap(GameButtons.Right);
+        play.PickEntry<MenuInfo>();
+        int at = menu.index;
         var panel = menu.Selected!.GetComponent<Roll2>()!;
 
         play.Tap(GameButtons.Jump);
@@ -123,7 +124,7 @@ public sealed class PauseMenuTests
         Assert.True(menu.key.enabled);
         Assert.True(menu.button.activeSelf);
         Assert.True(play.Info.isMenu);
-        Assert.Equal(1, menu.index);
+        Assert.Equal(at, menu.index);
     }
 
     [Theory]
@@ -134,9 +135,10 @@ public sealed class PauseMenuTests
         using var play = new MenuPlay();
         play.OpenMenu();
         var menu = play.Menu;
-        var infoPanel = menu.rolls[1]!.GetComponent<Roll2>()!;
+        int at = menu.rolls.FindIndex(r => r!.GetComponent<MenuInfo>() is not null);
+        var infoPanel = menu.rolls[at]!.GetComponent<Roll2>()!;
 
-        play.Press(menu.icons[1], finger);
+        play.Press(menu.icons[at], finger);
         Assert.True(play.World.StepUntil(() => infoPanel.isContentShown, 60), "the information panel never opened");
 
         play.Press(menu.icons[0], finger);
@@ -153,8 +155,7 @@ public sealed class PauseMenuTests
         DataBase.baseTwitterURL = "javascript:alert(1)";
         DataBase.basePrivacyURL = "";
         play.OpenMenu();
-        while (play.Menu.Selected?.GetComponent<MenuInfo>() is null)
-            play.Tap(GameButtons.Right);
+        play.PickEntry<MenuInfo>();
         play.Tap(GameButtons.Jump);
         var panel = play.Menu.Selected!.GetComponent<MenuInfo>()!;
         Assert.True(play.World.StepUntil(() => panel.GetComponent<Roll2>()!.isContentShown, 60));
@@ -174,11 +175,11 @@ public sealed class PauseMenuTests
     public static TheoryData<int, string, bool, bool, string[], int> EntryCases => new()
     {
         // best floor, review address, with a share panel, with the debug menu → entries, first pick
-        { 9, "https://example.org/review", true, false, ["MenuReview", "Share", "Bag", "MenuHistory", "MenuProfile", "MenuInfo"], 2 },
-        { 8, "https://example.org/review", true, false, ["Share", "Bag", "MenuHistory", "MenuProfile", "MenuInfo"], 1 },
-        { 9, "", true, false, ["Share", "Bag", "MenuHistory", "MenuProfile", "MenuInfo"], 1 },
-        { 9, "https://example.org/review", false, false, ["MenuReview", "Bag", "MenuHistory", "MenuProfile", "MenuInfo"], 0 },
-        { 1, "", false, true, ["Bag", "MenuHistory", "MenuProfile", "MenuInfo", "Debug"], 0 },
+        { 9, "https://example.org/review", true, false, ["MenuReview", "Share", "Bag", "MenuSetting", "MenuHistory", "MenuProfile", "MenuInfo"], 2 },
+        { 8, "https://example.org/review", true, false, ["Share", "Bag", "MenuSetting", "MenuHistory", "MenuProfile", "MenuInfo"], 1 },
+        { 9, "", true, false, ["Share", "Bag", "MenuSetting", "MenuHistory", "MenuProfile", "MenuInfo"], 1 },
+        { 9, "https://example.org/review", false, false, ["MenuReview", "Bag", "MenuSetting", "MenuHistory", "MenuProfile", "MenuInfo"], 0 },
+        { 1, "", false, true, ["Bag", "MenuSetting", "MenuHistory", "MenuProfile", "MenuInfo", "Debug"], 0 },
     };
 
     [Theory]
