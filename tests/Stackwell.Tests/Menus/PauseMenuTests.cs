@@ -135,14 +135,14 @@ public sealed class PauseMenuTests
         using var play = new MenuPlay();
         play.OpenMenu();
         var menu = play.Menu;
-        int at = menu.rolls.FindIndex(r => r!.GetComponent<MenuInfo>() is not null);
-        var infoPanel = menu.rolls[at]!.GetComponent<Roll2>()!;
+        // The icon beside the bag's, in view under the light's neighbour.
+        var panel = menu.rolls[1]!.GetComponent<Roll2>()!;
 
-        play.Press(menu.icons[at], finger);
-        Assert.True(play.World.StepUntil(() => infoPanel.isContentShown, 60), "the information panel never opened");
+        play.Press(menu.icons[1], finger);
+        Assert.True(play.World.StepUntil(() => panel.isContentShown, 60), "the panel never opened");
 
         play.Press(menu.icons[0], finger);
-        Assert.True(play.World.StepUntil(() => !infoPanel.isShown, 60));
+        Assert.True(play.World.StepUntil(() => !panel.isShown, 60));
         Assert.Equal(0, menu.index);
         Assert.True(menu.key!.enabled);
     }
