@@ -31,7 +31,23 @@ public static class InputSystem
     /// Set while a text field has the keyboard: the game's buttons then ignore keys (typing a name with
     /// an M in it must not open the menu). Pads and on-screen buttons still work.
     /// </summary>
-    public static bool keyboardCaptured { get; set; }
+    public static bool keyboardCaptured
+    {
+        get => captured;
+        set
+        {
+            // The key that ends the typing (Enter, Esc) is still down: it is no press of a game button.
+            if (captured && !value)
+                Array.Copy(keys, heldThroughCapture, keys.Length);
+            captured = value;
+        }
+    }
+
+    static bool captured;
+    static readonly bool[] heldThroughCapture = new bool[InputCounts.Keys];
+
+    /// <summary>Held for the game's buttons: down, and not held since a text field had the keyboard.</summary>
+    public static bool GetKeyForButtons(Key key) => keys[(int)key] && !heldThroughCapture[(int)key];
 
     /// <summary>
     /// Set while the controls screen waits for the key or pad button to bind: the game's buttons then
@@ -72,6 +88,8 @@ public static class InputSystem
         {
             keysBefore[i] = keys[i];
             keys[i] = focus && (backend.IsKeyDown((Key)i) || keyPressQueued[i]);
+            if (!keys[i] || keyPressQueued[i])
+                heldThroughCapture[i] = false;
         }
         gamepadConnected = backend.IsGamepadConnected;
         for (var i = 1; i < pad.Length; i++)
@@ -128,8 +146,9 @@ public static class InputSystem
         Array.Clear(mouseBefore);
         touches.Clear();
         typed.Clear();
-        keyboardCaptured = false;
         buttonsCaptured = false;
+        captured = false;
+        Array.Clear(heldThroughCapture);
         mousePosition = Vector2.Zero;
         mouseWheel = 0;
         leftStick = Vector2.Zero;

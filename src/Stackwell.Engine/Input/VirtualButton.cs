@@ -75,7 +75,7 @@ public sealed class VirtualButton
         if (InputSystem.buttonsCaptured) return false;
         if (!InputSystem.keyboardCaptured)
             foreach (var k in keys)
-                if (InputSystem.GetKey(k)) return true;
+                if (InputSystem.GetKeyForButtons(k)) return true;
         foreach (var b in padButtons)
             if (InputSystem.GetButton(b)) return true;
         return stickDirection != Vector2.Zero

@@ -5,7 +5,8 @@ namespace Stackwell.Autoplay;
 
 /// <summary>
 /// The end-of-run figures of the run report: floors tried again after a game over (and how many of
-/// them with the advertised bonus), and graves laid.
+/// them with the advertised bonus), graves laid, and the best floor reached (also once the run has
+/// gone home, where no floor shows).
 /// </summary>
 public static class EndOfRunFigures
 {
@@ -34,6 +35,7 @@ public static class EndOfRunFigures
         set("retries", retries);
         set("bonusRetries", bonusRetries);
         set("graves", graves);
+        set("bestFloor", Info.main?.best);
     }
 
     static void Clear() => retries = bonusRetries = graves = 0;

@@ -70,6 +70,26 @@ public class KeyPressQueueTests
     }
 
     [Fact]
+    public void The_key_that_ends_the_typing_is_no_game_button_until_it_is_let_go()
+    {
+        using var w = new PresentationWorld();
+        InputSystem.keyboardCaptured = true;
+        w.Input.SetKey(Key.Enter, true);
+        w.Step();
+        // The field lets go of the keyboard on the Enter that ends the name; the key is still down.
+        InputSystem.keyboardCaptured = false;
+        w.Step();
+        Assert.False(GameButtons.Attack.held);
+        Assert.False(GameButtons.Attack.hardwarePressed);
+
+        w.Input.SetKey(Key.Enter, false);
+        w.Step();
+        w.Input.SetKey(Key.Enter, true);
+        w.Step();
+        Assert.True(GameButtons.Attack.hardwarePressed);
+    }
+
+    [Fact]
     public void A_button_the_keys_press_clicks_for_every_tap_even_inside_a_hold_or_between_frames()
     {
         using var w = new PresentationWorld();

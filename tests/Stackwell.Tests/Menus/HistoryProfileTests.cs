@@ -119,10 +119,14 @@ public sealed class HistoryProfileTests
         }
         play.World.Hardware.Type("Sir Stacksalot the Long");
         play.Step();
-        play.World.Hardware.Tap(Key.Enter);
+        // A real press: the key is still down on the frames after the one that ends the edit.
+        play.World.Hardware.SetKey(Key.Enter, true);
+        play.Step(3);
+        play.World.Hardware.SetKey(Key.Enter, false);
         play.Step(2);
 
         Assert.False(field.isFocused);
+        Assert.True(page.GetComponent<Roll2>()!.isContentShown, "the Enter that ended the name also closed the page");
         Assert.Equal("Sir Stacksalot t", play.Info.myname);
         Assert.Equal("Sir Stacksalot t", Prefs.GetString(PrefsKeys.MyName));
     }

@@ -10,8 +10,10 @@ namespace Stackwell.Scenes.Showcase;
 /// The first tower floor with the end of a run played out on it: three graves of earlier runs rise
 /// (kept in memory only, nothing is stored) with the player at the first of them, then the player, with
 /// a long run behind it, is slain at 6 s,
-/// the result panel follows at about 19 s and the retry question at about 22 s. Not part of the game;
-/// reached with --scene EndOfRunShowcase (frame 150 shows the graves, 600 the result, 700 the question).
+/// the result panel follows about 13 s later, the retry question 2.5 s after that, and 2 s later it
+/// answers "try again", which with an ad to show (--ads grant) brings the bonus offer. Not part of the
+/// game; reached with --scene EndOfRunShowcase (with --ads grant: frame 150 shows the graves, then the
+/// result, the question and the offer follow a few seconds apart).
 /// </summary>
 public static class EndOfRunShowcaseScene
 {
@@ -27,7 +29,7 @@ public static class EndOfRunShowcaseScene
 
     sealed class Stager : Component
     {
-        const float GravesAt = 2f, DeathAt = 6f, QuestionAfter = 2.5f;
+        const float GravesAt = 2f, DeathAt = 6f, QuestionAfter = 2.5f, AnswerAfter = 2f;
         static readonly (string name, MessageType cause)[] Graves =
         [
             ("NO NAME", MessageType.Squash),
@@ -35,8 +37,8 @@ public static class EndOfRunShowcaseScene
             ("Sir Stacksalot the Long", MessageType.Starvation),
         ];
 
-        float t;
-        bool graves, dead, asked;
+        float t, sinceAsked;
+        bool graves, dead, asked, answered;
 
         protected override void Update()
         {
@@ -71,6 +73,16 @@ public static class EndOfRunShowcaseScene
                     result.menuRetry?.OnRetryRoll();
                 }
             }
+            // It answers "try again", which brings the ad's offer where an ad can be shown.
+            if (asked && !answered && info.rollResult?.GetComponent<Result>()?.menuRetry is { } retry)
+            {
+                sinceAsked += Time.unscaledDeltaTime;
+                if (sinceAsked >= AnswerAfter && retry.rollChoose?.Key is { enabled: true } key)
+                {
+                    answered = true;
+                    key.SetKeyU();
+                }
+            }
         }
 
         static void GiveARun(Player player)
@@ -83,6 +95,9 @@ public static class EndOfRunShowcaseScene
             player.totalRecovery = 3;
             player.totalChest = 9;
             player.okini[ItemList.GetEItemID()] = 600;
+            // The floor began hungry, so the bonus is offered.
+            if (Info.main is { } info)
+                info.playerData.saveFullness = 10;
         }
     }
 }
