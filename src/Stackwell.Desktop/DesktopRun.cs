@@ -125,9 +125,10 @@ public sealed class DesktopRun
                 frames++;
                 if (frames >= options.Frames) break;
                 if (Time.time >= options.Seconds) break;
-                // Game time can stand still for good (super cool mode with nobody at the buttons):
-                // a headless run asked for seconds still ends, after ten times as many frames.
-                if (window is null && frames >= StandstillFrames(options.Seconds))
+                // Game time can stand still for good (super cool mode with nobody at the buttons, a
+                // game over waiting for an answer): a run asked for seconds still ends, after ten
+                // times as many frames.
+                if (frames >= StandstillFrames(options.Seconds))
                 {
                     Log($"stopped after {frames} frames: game time stood still or crawled");
                     break;
