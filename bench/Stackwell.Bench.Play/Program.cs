@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Stackwell;
 using Stackwell.Autoplay;
+using Stackwell.Characters;
 using Stackwell.Content;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
@@ -57,6 +58,7 @@ while (true)
 wall.Stop();
 var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 run.Stats(out var renderers, out var bodies, out var awake);
+var copies = run.Copies();
 
 Array.Sort(frameTicks);
 double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -73,6 +75,7 @@ Console.WriteLine($"game seconds per real second: {perSecond:F0} (frames alone; 
 Console.WriteLine($"frame: mean {mean:F3} ms, p50 {p50:F3} ms, p99 {p99:F3} ms; draw phase {drawShare:P0}, physics step {physicsShare:P0}");
 Console.WriteLine($"bytes allocated per frame: {(double)bytes / frames:F0}; collections gen0 {GC.CollectionCount(0) - gc0}, gen1 {GC.CollectionCount(1) - gc1}, gen2 {GC.CollectionCount(2) - gc2}");
 Console.WriteLine($"at the end: {renderers} renderers, {bodies} bodies ({awake} awake)");
+foreach (var (name, us, copyBytes) in copies) Console.WriteLine($"a copy of the {name} template: {us:F1} µs, {copyBytes:F0} bytes");
 Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
 {
     ["bench"] = "play",
@@ -86,6 +89,10 @@ Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new Dictionary<strin
     ["gen2"] = GC.CollectionCount(2) - gc2,
     ["renderers"] = renderers,
     ["errors"] = errors,
+    ["copyBulletUs"] = Math.Round(copies[0].us, 2),
+    ["copyEnemyUs"] = Math.Round(copies[1].us, 2),
+    ["copyBulletBytes"] = Math.Round(copies[0].bytes),
+    ["copyEnemyBytes"] = Math.Round(copies[1].bytes),
 }));
 run.Dispose();
 
@@ -161,6 +168,32 @@ sealed class PlayRun : IDisposable
                 renderers += root.GetComponentsInChildren<Renderer>().Length;
         bodies = PhysicsWorld.Current.BodyCount;
         awake = PhysicsWorld.Current.AwakeBodyCount;
+    }
+
+    /// <summary>
+    /// Copies of the scene's bullet and enemy templates under a switched-off holder, so that only the
+    /// copying is timed (no copy wakes up): microseconds and bytes per copy.
+    /// </summary>
+    public List<(string name, double us, double bytes)> Copies()
+    {
+        const int N = 2000;
+        var results = new List<(string, double, double)>();
+        foreach (var (name, template) in new[] { ("bullet", BulletKit.Build()), ("enemy", EnemyTemplate.Build()) })
+        {
+            var holder = new GameObject("CopyHolder");
+            holder.SetActive(false);
+            for (var i = 0; i < 50; i++) GameObject.Instantiate(template, holder.transform);
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            var t = Stopwatch.GetTimestamp();
+            for (var i = 0; i < N; i++) GameObject.Instantiate(template, holder.transform);
+            var ticks = Stopwatch.GetTimestamp() - t;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - b;
+            results.Add((name, ticks * 1e6 / Stopwatch.Frequency / N, (double)bytes / N));
+            GameObject.Destroy(holder);
+            clock.Advance(1.0 / 30);
+            loop.RunFrame();
+        }
+        return results;
     }
 
     public void Dispose()

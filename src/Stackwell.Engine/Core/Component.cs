@@ -58,6 +58,11 @@ public abstract class Component
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
     public bool isActiveAndEnabled => listed;
 
+    // Its copy while the tree it is in is being copied (ObjectCopier).
+    internal Component? copyTarget;
+
+    internal Component CloneForCopy() => (Component)MemberwiseClone();
+
     internal void Attach(GameObject o)
     {
         owner = o;

@@ -33,6 +33,8 @@ public sealed class GameObject
     Scene? home;
     bool isTemplate;
     Hooks listened;
+    // Its copy while the tree it is in is being copied (ObjectCopier).
+    internal GameObject? copyTarget;
     bool listenedKnown;
 
     public Transform transform { get; }

@@ -63,9 +63,8 @@ public abstract class Collider2D : Component
         builtLayer = -1;
         builtVersion = -1;
         id = 0;
-        // The field is readonly and was copied by reference.
-        typeof(Collider2D).GetField(nameof(fixtures), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .SetValue(this, new List<Fixture>());
+        // The copy has a list of its own, still naming the original's fixtures.
+        fixtures.Clear();
     }
 
     /// <summary>True while this collider touches the other (after the last physics step).</summary>

@@ -42,6 +42,9 @@ public sealed class PreferenceStore
 
     public int Count => values.Count;
 
+    /// <summary>Times the file was written (each write is flushed to the disk: few is better).</summary>
+    public int WriteCount { get; private set; }
+
     /// <summary>A store that is never written (tests, and the process before <see cref="Prefs.Open(string?, Action{string}?)"/>).</summary>
     public static PreferenceStore InMemory() => new(null, null);
 
@@ -108,6 +111,7 @@ public sealed class PreferenceStore
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.Write(FilePath, PreferenceFile.Write(values));
+            WriteCount++;
             dirty = false;
             holdRetry = false;
             failureReported = false;

@@ -10,6 +10,8 @@ namespace Stackwell.Menus;
 /// A number drawn with one sprite per character instead of the font: the HUD counters and the damage
 /// numbers. Each character is a copy of <see cref="showSprite"/> (a UI image or a world sprite) laid
 /// out in a row from this object's position. Only "0"–"9", "-" and "." have pictures.
+/// The characters are kept: a new text takes the ones there are, hides those it does not need and
+/// makes only what it lacks, so a counter that changes every frame makes no objects.
 /// </summary>
 public sealed class NumSprite : Component
 {
@@ -37,12 +39,20 @@ public sealed class NumSprite : Component
 
     public float showValue;
     public string showString = "";
+    /// <summary>The characters on show, left to right.</summary>
     public List<GameObject> numSpriteGird = new();
+    // Characters made before and hidden now, for the next longer text.
+    List<GameObject> spare = new();
 
     // What is drawn now, so that writing the same value again (the status refreshes often) costs nothing.
     string? drawn;
     PosType drawnPos;
     float drawnWidthAdd, drawnScale;
+    // The text of the last value, so that the same value is not formatted again.
+    string? formatted;
+    float formattedValue;
+    string? formattedFormat;
+    int formattedDigit;
 
     protected override void Awake()
     {
@@ -50,12 +60,8 @@ public sealed class NumSprite : Component
         BuildDictionary();
     }
 
-    protected override void OnCopied(Component original)
-    {
-        dicSprite = new Dictionary<char, Sprite?>(dicSprite);
-        numSpriteGird = new List<GameObject>();
-        drawn = null;
-    }
+    // The copy's lists already hold its own copied characters: they are laid out again at the next text.
+    protected override void OnCopied(Component original) => drawn = null;
 
     /// <summary>Rebuilds <see cref="dicSprite"/> from the twelve pictures (after a builder changed them).</summary>
     public void BuildDictionary()
@@ -86,10 +92,17 @@ public sealed class NumSprite : Component
         set
         {
             showValue = value;
-            var text = value.ToString(toStringFormat, CultureInfo.InvariantCulture);
-            if (digit > 0)
-                text = text.StartsWith('-') ? "-" + text[1..].PadLeft(digit - 1, '0') : text.PadLeft(digit, '0');
-            Draw(text);
+            if (formatted is null || value != formattedValue || toStringFormat != formattedFormat || digit != formattedDigit)
+            {
+                var text = value.ToString(toStringFormat, CultureInfo.InvariantCulture);
+                if (digit > 0)
+                    text = text.StartsWith('-') ? "-" + text[1..].PadLeft(digit - 1, '0') : text.PadLeft(digit, '0');
+                formatted = text;
+                formattedValue = value;
+                formattedFormat = toStringFormat;
+                formattedDigit = digit;
+            }
+            Draw(formatted);
         }
     }
 
@@ -112,37 +125,45 @@ public sealed class NumSprite : Component
         drawnWidthAdd = widthAdd;
         drawnScale = scale;
 
-        foreach (var old in numSpriteGird)
+        numSpriteGird.RemoveAll(static o => !o.IsAlive);
+        spare.RemoveAll(static o => !o.IsAlive);
+        int n = showSprite is null ? 0 : text.Length;
+        while (numSpriteGird.Count > n)
         {
-            if (!old.IsAlive)
-                continue;
-            // Hidden now: destruction waits for the end of the frame, which is after drawing.
-            old.SetActive(false);
-            GameObject.Destroy(old);
+            var extra = numSpriteGird[^1];
+            numSpriteGird.RemoveAt(numSpriteGird.Count - 1);
+            extra.SetActive(false);
+            spare.Add(extra);
         }
-        numSpriteGird.Clear();
-        if (showSprite is null || text.Length == 0)
+        if (showSprite is null || n == 0)
             return;
 
         float a = TemplateWidth() + widthAdd;
-        int n = text.Length;
+        while (numSpriteGird.Count < n)
+        {
+            if (spare.Count > 0)
+            {
+                numSpriteGird.Add(spare[^1]);
+                spare.RemoveAt(spare.Count - 1);
+            }
+            else numSpriteGird.Add(GameObject.Instantiate(showSprite, transform));
+        }
         for (int i = 0; i < n; i++)
         {
-            var copy = GameObject.Instantiate(showSprite, transform);
-            copy.SetActive(true);
-            copy.transform.localPosition = new Vector2(OffsetX(posType, a, i, n), 0f);
-            copy.transform.localScale = new Vector2(scale, scale);
+            var glyph = numSpriteGird[i];
+            glyph.SetActive(true);
+            glyph.transform.localPosition = new Vector2(OffsetX(posType, a, i, n), 0f);
+            glyph.transform.localScale = new Vector2(scale, scale);
             dicSprite.TryGetValue(text[i], out var picture);
             if (image)
             {
-                if (copy.GetComponent<UIImage>() is { } ui)
+                if (glyph.GetComponent<UIImage>() is { } ui)
                     ui.sprite = picture;
             }
-            else if (copy.GetComponent<SpriteRenderer>() is { } world)
+            else if (glyph.GetComponent<SpriteRenderer>() is { } world)
             {
                 world.sprite = picture;
             }
-            numSpriteGird.Add(copy);
         }
     }
 

@@ -40,8 +40,9 @@ public sealed partial class Info
 
     /// <summary>
     /// Tower floor <paramref name="num"/> begins (the well calls this): the floor shows, a new best is
-    /// saved at once, and the progression runs after <see cref="RollStartTime"/> real seconds while the
-    /// spawner waits as long on top of its own delay.
+    /// stored (on disk by the end of the frame, in the same write as the run the well saves with it),
+    /// and the progression runs after <see cref="RollStartTime"/> real seconds while the spawner waits
+    /// as long on top of its own delay.
     /// </summary>
     public void SetF(int num)
     {
@@ -53,7 +54,6 @@ public sealed partial class Info
         {
             best = num + 1;
             SaveBestFloor();
-            Engine.Storage.Prefs.Save();
         }
         rollStartCnt = RollStartTime;
         FallSpawner?.AddStartCnt(RollStartTime);

@@ -128,4 +128,70 @@ public class CopyTests
         copy.SetActive(true);
         Assert.Equal(1, copy.GetComponent<Links>()!.awakes);
     }
+
+    sealed class OpenKinds : Component
+    {
+        public object? anything;
+        public IPart? part;
+        public readonly GameObject?[] slots = new GameObject?[2];
+        public GameObject?[,] grid = new GameObject?[1, 1];
+    }
+
+    [Fact]
+    public void Fields_of_open_kinds_are_remapped_by_what_they_hold()
+    {
+        using var w = new TestWorld();
+        var template = GameObject.CreateTemplate("enemy");
+        var child = new GameObject("tail", template.transform);
+        var part = child.AddComponent<Part>();
+        var o = template.AddComponent<OpenKinds>();
+        o.anything = new List<GameObject> { child };
+        o.part = part;
+        o.slots[0] = child;
+        o.grid[0, 0] = child;
+
+        var copy = GameObject.Instantiate(template).GetComponent<OpenKinds>()!;
+        var copiedChild = copy.transform.Find("tail")!.gameObject;
+
+        var list = Assert.IsType<List<GameObject>>(copy.anything);
+        Assert.NotSame(o.anything, list);
+        Assert.Same(copiedChild, Assert.Single(list));
+        Assert.Same(copiedChild.GetComponent<Part>(), copy.part);
+        Assert.NotSame(o.slots, copy.slots);
+        Assert.Same(copiedChild, copy.slots[0]);
+        // A grid is copied, its cells shared as they are.
+        Assert.NotSame(o.grid, copy.grid);
+        Assert.Same(child, copy.grid[0, 0]);
+    }
+
+    sealed class Spawner : Component
+    {
+        public GameObject? template;
+        public GameObject? made;
+        protected internal override void OnCopied(Component original)
+        {
+            if (template is not null) made = GameObject.Instantiate(template);
+        }
+    }
+
+    [Fact]
+    public void A_copy_made_while_another_copy_is_finished_maps_only_its_own_tree()
+    {
+        using var w = new TestWorld();
+        var outer = GameObject.CreateTemplate("outer");
+        var inner = new GameObject("inner", outer.transform);
+        var spawned = GameObject.CreateTemplate("spawned");
+        // The spawned one points at the outer template's child: outside its own tree.
+        spawned.AddComponent<Links>().child = inner;
+        outer.AddComponent<Spawner>().template = spawned;
+
+        var copy = GameObject.Instantiate(outer);
+        var made = copy.GetComponent<Spawner>()!.made!;
+
+        Assert.Same(inner, made.GetComponent<Links>()!.child);
+        Assert.NotSame(inner, copy.transform.Find("inner")!.gameObject);
+        // Once done, the originals point at nothing: a later copy starts clean.
+        var again = GameObject.Instantiate(spawned);
+        Assert.Same(inner, again.GetComponent<Links>()!.child);
+    }
 }

@@ -105,6 +105,24 @@ public sealed class WellTests : IDisposable
     }
 
     [Fact]
+    public void A_floor_change_puts_the_new_best_and_the_run_on_disk_in_one_write()
+    {
+        world.Start();
+        for (int c = 0; c < 6; c++)
+            world.Rest(c, 2);
+        world.Runner.Step();
+        var writes = Prefs.Current.WriteCount;
+
+        world.Seconds(4.6f);
+
+        Assert.Equal(1, FillIn.Floor);
+        Assert.Equal(writes + 1, Prefs.Current.WriteCount);
+        var onDisk = PreferenceStore.Open(world.PrefsDir, _ => { });
+        Assert.Equal(2, onDisk.GetInt(PrefsKeys.Best));
+        Assert.Contains("\"f\":1", onDisk.GetString(PrefsKeys.PlayerData));
+    }
+
+    [Fact]
     public void A_player_left_in_a_filled_row_dies_buried_and_a_chest_there_is_removed()
     {
         world.Start();

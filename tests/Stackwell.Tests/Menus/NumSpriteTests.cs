@@ -97,20 +97,43 @@ public sealed class NumSpriteTests : IDisposable
     }
 
     [Fact]
-    public void A_new_text_replaces_the_old_characters_and_the_empty_text_removes_them()
+    public void A_new_text_takes_the_characters_there_are_and_the_empty_text_hides_them()
     {
         var num = Display(NumSprite.PosType.Left);
         num.CharacterString = "123";
-        var old = num.numSpriteGird.ToArray();
+        var first = num.numSpriteGird.ToArray();
+
+        num.CharacterString = "45";
+        Assert.Equal(first[..2], num.numSpriteGird);
+        Assert.Equal(new[] { "num_4", "num_5" }, Names(num));
+        Assert.False(first[2].activeSelf);
 
         num.CharacterString = "";
-
         Assert.Empty(num.numSpriteGird);
-        Assert.All(old, o => Assert.False(o.activeSelf));
+        Assert.All(first, o => Assert.False(o.activeSelf));
+
+        num.CharacterString = "6789";
         clock.Advance(1.0 / 30);
         loop.RunFrame();
-        Assert.All(old, o => Assert.False(o.IsAlive));
-        Assert.Equal(0, num.transform.childCount);
+        Assert.Equal(new[] { "num_6", "num_7", "num_8", "num_9" }, Names(num));
+        Assert.All(first, o => Assert.Contains(o, num.numSpriteGird));
+        Assert.All(num.numSpriteGird, o => Assert.True(o.activeSelf));
+        // One character more than before was made; nothing was thrown away.
+        Assert.Equal(4, num.transform.childCount);
+    }
+
+    [Fact]
+    public void A_counter_set_every_frame_makes_nothing_once_shown()
+    {
+        var num = Display(NumSprite.PosType.Left, digit: 3);
+        num.Value = 12;
+        num.Value = 12;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var i = 0; i < 10; i++) num.Value = 12;
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "num_0", "num_1", "num_2" }, Names(num));
     }
 
     [Fact]
