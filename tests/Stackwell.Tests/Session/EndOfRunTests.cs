@@ -162,6 +162,24 @@ public sealed class EndOfRunTests
         Assert.True(ItemList.GetBool(0), "a fresh run starts with the character's own goods");
     }
 
+    [Fact]
+    public void A_grave_laid_in_a_room_goes_to_the_floor_the_run_reached()
+    {
+        using var world = new PlayWorld();
+        world.Settle();
+        WellFloor.Set(7);
+        world.Info.SavePlayerData();
+        SceneManager.LoadScene(ShopScene.Name);
+        world.StepSeconds(1);
+        var shop = world.Info;
+        Assert.Equal(Place.shop, shop.place);
+        Assert.Equal(0, shop.floorNum);
+
+        shop.StartRoutine(shop.SaveHaka());
+
+        Assert.Contains("\"floor\":7", Prefs.GetString(PrefsKeys.GraveData));
+    }
+
     const string TutorialName = "TutorialLike";
 
     // A scene of place none with a player on a ledge, as the tutorial is.
