@@ -126,7 +126,9 @@ public sealed class Autoplayer : Component
         chests.Score(view, feet.Y, planner.treasure);
         fighter.Look(player, view);
         var me = new RoutePlanner.Body(feet, grounded, StandingColumn(feet), player);
-        int target = doors.TowerTarget(info) ?? planner.Choose(view, me);
+        // A door is worth going to only along a route no block cuts off.
+        int target = doors.TowerTarget(info) is { } door && planner.Evaluate(view, me, door) is { climbable: true, spare: >= 0 }
+            ? door : planner.Choose(view, me);
         Steer(me, target, body.velocity, info, player);
     }
 
@@ -148,7 +150,8 @@ public sealed class Autoplayer : Component
         planner.NoteWalk(velocity.X, move);
 
         var fight = fighter.Act(player, me.grounded, move);
-        if (fight.face != 0)
+        // It turns to strike only where the route lets it: never back under what it is walking away from.
+        if (fight.face != 0 && (move == 0 || fight.face == move))
             move = fight.face;
         Press(GameButtons.Left, move < 0);
         Press(GameButtons.Right, move > 0);

@@ -8,10 +8,11 @@ namespace Stackwell.Autoplay;
 
 /// <summary>
 /// The bot's fighting and gathering. Each frame it sizes up the enemies it can see: one it can beat
-/// that stands within its weapon's reach it turns to and strikes; one it cannot beat it keeps away
-/// from, and jumps over when one blocks the way. Coins, goods it has room for and rising souls draw
-/// it to their columns. It speaks to the route through a liking per column, and to the hands through
-/// what it asks of them this frame.
+/// that stands within its weapon's reach it turns to and strikes; one it cannot beat it keeps well
+/// away from, and jumps over when one blocks the way. Even from enemies it can beat it keeps some
+/// room, since every touch knocks the body aside, maybe under a falling block. Coins, goods it has
+/// room for and rising souls draw it to their columns. It speaks to the route through a liking per
+/// column, and to the hands through what it asks of them this frame.
 /// </summary>
 public sealed class Fighter
 {
@@ -24,9 +25,12 @@ public sealed class Fighter
     const float HopDistance = 30;
     // How near an enemy it cannot beat may come, in columns, before the column is spoiled.
     const float ThreatNear = 2f;
-    const float ThreatScore = 1.6f;
+    const float ThreatScore = 2.5f;
     const float PickupScore = 2f;
-    const float HuntScore = 1f;
+    const float CrowdScore = 1f;
+    // How far from a column's middle the body may stand and still be inside it: half a cell less half
+    // the body and a unit.
+    const float AimRoom = WellView.Cell / 2 - 6;
     const float PickupReach = 3 * WellView.Cell;
     // Souls rise: one this far below the feet still reaches the body in time.
     const float SoulBelow = 160, SoulAbove = 8;
@@ -58,18 +62,14 @@ public sealed class Fighter
             if (MathF.Abs(at.Y - feet.Y) > WellView.Cell * 2)
                 continue;
             float column = (at.X - WellView.ColumnX(0)) / WellView.Cell;
-            if (CanBeat(player, enemy))
-            {
-                // One it can beat on its own level is worth going after: it pays.
-                if (MathF.Abs(at.Y - feet.Y) <= Level && view.Inside((int)MathF.Round(column)))
-                    bias[(int)MathF.Round(column)] += HuntScore;
-                continue;
-            }
+            // Beside any enemy a touch knocks the body aside, maybe under a block: it keeps some room
+            // even from one it can beat, and a good deal from one it cannot.
+            float threat = CanBeat(player, enemy) ? CrowdScore : ThreatScore;
             for (int c = 0; c < Columns; c++)
             {
                 float near = MathF.Abs(c - column);
                 if (near < ThreatNear)
-                    bias[c] -= ThreatScore * (1 - near / ThreatNear);
+                    bias[c] -= threat * (1 - near / ThreatNear);
             }
         }
         Gather(feet, view);
@@ -107,8 +107,14 @@ public sealed class Fighter
     }
 
     /// <summary>Where to stand in <paramref name="column"/>: on what lies there to pick up, else its middle.</summary>
-    public float Aim(int column) =>
-        column >= 0 && column < Columns && !float.IsNaN(pickX[column]) ? pickX[column] : WellView.ColumnX(column);
+    public float Aim(int column)
+    {
+        float middle = WellView.ColumnX(column);
+        if (column < 0 || column >= Columns || float.IsNaN(pickX[column]))
+            return middle;
+        // The route is timed for this column alone: the body stays clear of the blocks beside it.
+        return Math.Clamp(pickX[column], middle - AimRoom, middle + AimRoom);
+    }
 
     /// <summary>Strike, turn, or jump over: what the fight asks of this frame, given the way the route walks.</summary>
     public Move Act(Player player, bool grounded, int walking)
