@@ -8,6 +8,7 @@ using Stackwell.Items;
 using Stackwell.Menus;
 using Stackwell.Scenes;
 using Stackwell.Session;
+using Stackwell.Shop;
 
 namespace Stackwell;
 
@@ -58,6 +59,9 @@ public static class GameStatics
         Weapons.ResetStatics();
 
         AdManager.ResetStatics();
+
+        TalkSwitch.ResetStatics();
+        ShopAttach.ResetStatics();
 
         RunFigures.ResetStatics();
         SoundScene.ResetStatics();

@@ -4,6 +4,7 @@ using Stackwell.Engine;
 using Stackwell.Engine.Physics;
 using Stackwell.Items;
 using Stackwell.Session;
+using Stackwell.Shop;
 
 namespace Stackwell.Characters;
 
@@ -281,11 +282,16 @@ public sealed partial class Player
 
     // ---- Counters and graves ----
 
-    /// <summary>Shows or takes away the talk icon of a counter.</summary>
+    /// <summary>Shows the talk icon of a counter over the player, or takes it away.</summary>
     public void SetTalkIcon(GameObject? counter)
     {
         if (counter is not null && talkObj is null)
         {
+            if (counter.GetComponent<TalkSwitch>()?.talkIcon is { } icon)
+            {
+                talkObj = GameObject.Instantiate(icon, transform);
+                talkObj.SetActive(true);
+            }
             talkSwitch = counter;
         }
         else if (counter is null && talkObj is not null)
@@ -300,8 +306,7 @@ public sealed partial class Player
         }
     }
 
-    // The trade counter starts its talk here when it exists.
-    void TalkStart() { }
+    void TalkStart() => talkSwitch?.GetComponent<TalkSwitch>()?.SetStart();
 
     /// <summary>Lays an offering on the grave the player stands at.</summary>
     public void GraveOsonae()

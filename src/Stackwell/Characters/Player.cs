@@ -259,6 +259,13 @@ public sealed partial class Player : CharBase
             DeathFrameHit();
     }
 
+    // While a clerk fights, the doors stay shut: say so as the player walks into one.
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (doorFlag && other.CompareTag(Floor.Door.Tag))
+            Info.main?.SetMessageSel(MessageType.DoorNotOpen);
+    }
+
     void LowHpWarning(float real)
     {
         hpBarView?.SetHP(hp, HPMAX);

@@ -14,6 +14,7 @@ namespace Stackwell.Floor;
 public sealed class Door : Component, ISceneDoor
 {
     public const string PlayerTag = "Player";
+    public const string Tag = "Door";
     /// <summary>The sprite shows this long after the appear effect; the door goes this long after its vanish effect.</summary>
     public const float ShowDelay = 0.3f;
 

@@ -10,4 +10,7 @@ public interface IItemCard
 
     /// <summary>Shows or hides the price and the sold-out mark (a counter shows them, the bag does not).</summary>
     void ShowPrice(bool shown) { }
+
+    /// <summary>Shows the sold-out stamp over the card, or takes it away.</summary>
+    void ShowSold(bool sold) { }
 }

@@ -116,6 +116,8 @@ public sealed class MenuItemData : Component, IItemCard
             Show(itemSold, false);
     }
 
+    public void ShowSold(bool sold) => Show(itemSold, sold);
+
     /// <summary>The good's description with its amount written the same in every language and locale.</summary>
     public static string Description(DataItem item) =>
         DataBase.GetDataText(item.dataTextID).Replace("[volume]", item.effectvalue.ToString(CultureInfo.InvariantCulture));

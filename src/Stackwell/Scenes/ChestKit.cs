@@ -66,6 +66,28 @@ public static class ChestKit
         return obj;
     }
 
+    /// <summary>
+    /// A chest the counter leaves on a stand when the clerk is fought: it holds the good that stood
+    /// there. It stands on the room's floor without blocking the way; only its touch area is there.
+    /// </summary>
+    internal static GameObject ShopChest(GridLooks looks, int order)
+    {
+        var obj = GameObject.CreateTemplate("ShopChest");
+        obj.layer = GameLayers.Of(GameLayers.Takara);
+        obj.tag = Chest.ChestTag;
+        var rb = obj.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Kinematic;
+        var sr = obj.AddComponent<SpriteRenderer>();
+        sr.sprite = looks.Bottom(TowerFloorKit.KindLook[(int)Block.Type.chest]);
+        sr.sortingOrder = order;
+        var chest = obj.AddComponent<Chest>();
+        chest.isShop = true;
+        chest.open = looks.Bottom("block_chest_wood_open");
+        chest.effect = Glow(looks);
+        TouchArea(obj).AddComponent<ChestTrigger>();
+        return obj;
+    }
+
     static GameObject MimicTemplate(GridLooks looks, GameObject enemy)
     {
         var obj = TowerFloorKit.Solid(GameObject.CreateTemplate("Mimic"), GameLayers.Takara, looks.Bottom(TowerFloorKit.KindLook[(int)Block.Type.mimic]));

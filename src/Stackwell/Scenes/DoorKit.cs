@@ -65,6 +65,7 @@ public static class DoorKit
 
     static GameObject Door(GameObject obj, string look, SceneType to)
     {
+        obj.tag = Floor.Door.Tag;
         var sr = obj.AddComponent<SpriteRenderer>();
         sr.sprite = Graphics.GetSprite(look);
         sr.sortingOrder = DoorOrder;

@@ -1,6 +1,6 @@
-using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Session;
+using Stackwell.Shop;
 
 namespace Stackwell.Scenes;
 
@@ -33,8 +33,7 @@ public static class InnScene
             counterRight = "room_counter_inn_right",
             doorLook = "door_inn",
             clerkEnemyID = ClerkEnemyID,
-            // The goods on show and the advertised offer.
-            stands = DataBase.baseInnItemMax + 1,
+            shopType = TalkSwitch.ShopType.inn,
             windowColumns = [3, 7, 12],
             shelfColumns = [10],
             lampXs = [176, 336, 424],

@@ -13,8 +13,8 @@ namespace Stackwell.Scenes;
 /// A room off the tower: the shop or the inn. Left to right: the door back to the floor the run came
 /// from, the row of display stands, the counter with the clerk behind it on a raised step, and the
 /// room's own furniture; a back wall with windows, shelves and lamps, stone side walls, a board floor.
-/// The counter object carries the trigger zone in front of the counter; the trade counter goes on it.
-/// The clerk's and the stands' markers show where they stand until the counter puts its own there.
+/// The counter object carries the trigger zone in front of the counter and the trade counter
+/// (<see cref="CounterKit"/>), which sets out the clerk and the stands at their markers.
 /// Everything stands on its bottom edge at <see cref="FloorTop"/>; x runs from 0 at the left wall.
 /// </summary>
 public static class RoomKit
@@ -42,8 +42,8 @@ public static class RoomKit
     const float Ceiling = FloorTop + RoomRows * Cell;
 
     // Drawing order, back to front; characters draw at 10.
-    const int OrderWall = -200, OrderWallDecor = -190, OrderProp = -20, OrderStep = 1, OrderClerk = 2,
-        OrderCounter = 3, OrderStand = 4, OrderSideWall = -5;
+    const int OrderWall = -200, OrderWallDecor = -190, OrderProp = -20, OrderStep = 1,
+        OrderCounter = 3, OrderSideWall = -5;
 
     // The play rectangle for the characters: the room's inside, with room above for jumps.
     const float RectAbove = 400, RectBelow = 16, RectInset = 5;
@@ -56,8 +56,8 @@ public static class RoomKit
         public required string wall, wallBase, window, counterLeft, counterMid, counterRight, doorLook;
         /// <summary>The clerk's record in the enemy table.</summary>
         public required int clerkEnemyID;
-        /// <summary>Display stands: the goods on show and the advertised offer.</summary>
-        public required int stands;
+        /// <summary>What the counter sells: weapons, or the inn's night, recovery goods and food.</summary>
+        public required Shop.TalkSwitch.ShopType shopType;
         /// <summary>Windows, as wall columns.</summary>
         public int[] windowColumns = [];
         /// <summary>Shelves, as wall columns.</summary>
@@ -87,8 +87,8 @@ public static class RoomKit
 
         var exit = DoorKit.Lasting("ExitDoor", new Vector2(DoorX, FloorTop), plan.doorLook, SceneType.Play);
         exit.transform.SetParent(root.transform, true);
-        var display = Stands(root, plan.stands);
-        var clerkPos = Clerk(root, plan.clerkEnemyID);
+        var display = Marker(root, "DisplayPos", new Vector2(DisplayX, FloorTop));
+        var clerkPos = Clerk(root);
         Counter(root, plan);
         var counter = CounterZone(root);
 
@@ -111,11 +111,14 @@ public static class RoomKit
         // A room has no well to count floors: the HUD shows the floor the run stands on.
         session.FloorNum.Value = WellFloor.Get() + 1;
 
-        return new RoomParts
+        var parts = new RoomParts
         {
             Root = root, Session = session, ExitDoor = exit, Counter = counter, ClerkPos = clerkPos,
             DisplayPos = display, Width = width,
         };
+        // After the session: the goods are drawn for the floor the saved run stands on.
+        parts.Talk = CounterKit.Build(parts, plan.shopType, plan.clerkEnemyID);
+        return parts;
     }
 
     /// <summary>
@@ -220,27 +223,12 @@ public static class RoomKit
 
     // ---- The trade ----
 
-    /// <summary>The first stand's marker, with the row of stands under it (the counter hides it and sets out its own).</summary>
-    static GameObject Stands(GameObject root, int count)
-    {
-        var display = Marker(root, "DisplayPos", new Vector2(DisplayX, FloorTop));
-        for (int c = 0; c < count; c++)
-            Prop(display, "Stand" + c, "room_stand", DisplayX + c * StandSpacing, FloorTop, OrderStand);
-        return display;
-    }
-
-    /// <summary>The clerk's place, on the step behind the counter, showing the clerk until the counter makes the real one there.</summary>
-    static GameObject Clerk(GameObject root, int clerkEnemyID)
+    /// <summary>The clerk's place, on the step behind the counter.</summary>
+    static GameObject Clerk(GameObject root)
     {
         for (int i = -1; i <= 1; i++)
             Prop(root, "Step", "room_step", CounterX + i * Cell, FloorTop, OrderStep);
-        var clerkPos = Marker(root, "ClerkPos", new Vector2(CounterX, FloorTop + StepHeight));
-        var look = clerkPos.AddComponent<SpriteRenderer>();
-        look.sortingOrder = OrderClerk;
-        look.sprite = DataBase.dataEnemy.ContainsKey(clerkEnemyID) ? DataBase.GetCharSprite(clerkEnemyID) : null;
-        // The clerk faces the shop floor, to the left.
-        look.flipX = true;
-        return clerkPos;
+        return Marker(root, "ClerkPos", new Vector2(CounterX, FloorTop + StepHeight));
     }
 
     static void Counter(GameObject root, Plan plan)

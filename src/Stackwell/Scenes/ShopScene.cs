@@ -1,6 +1,6 @@
-using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Session;
+using Stackwell.Shop;
 
 namespace Stackwell.Scenes;
 
@@ -33,8 +33,7 @@ public static class ShopScene
             counterRight = "room_counter_right",
             doorLook = "door_shop",
             clerkEnemyID = ClerkEnemyID,
-            // The goods on show and the advertised offer.
-            stands = DataBase.baseShopItemMax + 1,
+            shopType = TalkSwitch.ShopType.weapon,
             windowColumns = [3, 7],
             shelfColumns = [9, 10, 11],
             lampXs = [176, 336],

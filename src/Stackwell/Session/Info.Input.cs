@@ -167,7 +167,13 @@ public sealed partial class Info : IApplicationPauseHandler
     }
 
     /// <summary>Makes a running trade counter quit; false when there is none.</summary>
-    bool QuitRunningCounter() => false;
+    bool QuitRunningCounter()
+    {
+        if (Shop.TalkSwitch.main is not { startFlag: true } counter)
+            return false;
+        counter.ForceQuit();
+        return true;
+    }
 
     void QuitMenu() => PauseMenu?.ForceQuit();
 }

@@ -17,14 +17,6 @@ public sealed class RoomTests
 {
     const int LastFloor = 29;
 
-    /// <summary>Hears the player walk into the zone of the object it is put on, as the trade counter will.</summary>
-    sealed class ZoneProbe : Component
-    {
-        public bool hit;
-        protected override void OnTriggerEnter2D(Collider2D other) => hit |= other.CompareTag("Player");
-        protected override void OnTriggerExit2D(Collider2D other) => hit &= !other.CompareTag("Player");
-    }
-
     static PlayWorld World(int seed = 1, Action? before = null) => new(() =>
     {
         Rng.Reset(seed);
@@ -65,7 +57,7 @@ public sealed class RoomTests
     };
 
     [Theory, MemberData(nameof(Rooms))]
-    public void A_room_has_its_door_back_stands_a_clerk_behind_the_counter_and_a_zone_in_front(string scene, Place place, int clerk, int kind)
+    public void A_room_has_its_door_back_its_goods_on_stands_a_clerk_behind_the_counter_and_a_zone_in_front(string scene, Place place, int clerk, int kind)
     {
         using var world = World();
         SceneManager.LoadScene(scene);
@@ -77,8 +69,9 @@ public sealed class RoomTests
         Assert.False(room.ExitDoor.lifeFlag);
         Assert.Equal(SceneType.Play, room.ExitDoor.nextScene!.nextScene);
 
-        int stands = (kind == 0 ? DataBase.baseShopItemMax : DataBase.baseInnItemMax) + 1;
-        var placed = room.DisplayPos.GetComponentsInChildren<SpriteRenderer>().Select(s => s.transform.position).ToList();
+        // No rewarded ad is ready here: the goods on show, one stand each.
+        int stands = kind == 0 ? DataBase.baseShopItemMax : DataBase.baseInnItemMax;
+        var placed = room.Talk.displayDummyObj.Select(s => s!.transform.position).ToList();
         Assert.Equal(stands, placed.Count);
         for (int c = 0; c < stands; c++)
             Assert.Equal(room.DisplayPos.transform.position + new Vector2(RoomKit.StandSpacing * c, 0), placed[c]);
@@ -89,10 +82,12 @@ public sealed class RoomTests
         Assert.True(placed[^1].X < zoneLeft, "the stands stand before the counter's zone");
         Assert.InRange(room.ClerkPos.transform.position.X, zoneLeft, zoneLeft + zone.size.X);
         Assert.True(room.ClerkPos.transform.position.Y > RoomKit.FloorTop, "the clerk stands on the step");
-        Assert.Same(DataBase.GetCharSprite(clerk), room.ClerkPos.GetComponent<SpriteRenderer>()!.sprite);
+        var clerkBody = room.Talk.clerk!;
+        Assert.Equal(clerk, clerkBody.tempID);
+        Assert.Equal(room.ClerkPos.transform.position, clerkBody.transform.position);
+        Assert.True(clerkBody.clerk, "the clerk stands behind the counter, out of the fight");
 
-        var probe = room.Counter.AddComponent<ZoneProbe>();
-        Walk(world, GameButtons.Right, () => probe.hit);
+        Walk(world, GameButtons.Right, () => room.Talk.hit);
         Walk(world, GameButtons.Right, () => world.Player.transform.position.X > room.Width - 60, 300);
         Assert.True(world.Player.transform.position.X < room.Width - RoomKit.Cell, "the far wall stops the player");
         // The view follows but never shows past the room's ends.
