@@ -14,7 +14,8 @@ namespace Stackwell.Autoplay;
 /// in: the highest it can reach and stay in, never through a column whose block lands before it is out
 /// again, and above the target row while the well fills. The route is in <see cref="RoutePlanner"/>;
 /// doors and the rooms behind them in <see cref="DoorHabit"/>; eating, drinking and arming itself
-/// through the pause menu in <see cref="BagHabit"/>; the result, the retry and the ads in <see cref="RetryHabit"/>.
+/// through the pause menu in <see cref="BagHabit"/>; buying and resting at counters in
+/// <see cref="CounterHabit"/>; the result, the retry and the ads in <see cref="RetryHabit"/>.
 /// It has its own random source, so its choices never move the game's draws.
 /// </summary>
 public sealed class Autoplayer : Component
@@ -44,6 +45,7 @@ public sealed class Autoplayer : Component
     DoorHabit doors = new(new System.Random(0));
     readonly BagHabit bag = new();
     RetryHabit retry = new(new System.Random(0));
+    readonly CounterHabit counter = new();
     int tapLeft;
     int hangFrames;
 
@@ -67,6 +69,9 @@ public sealed class Autoplayer : Component
 
     /// <summary>How it ends runs and answers the retry question.</summary>
     public RetryHabit Retry => retry;
+
+    /// <summary>Its visits to counters.</summary>
+    public CounterHabit Counter => counter;
 
     /// <summary>The column it is heading for, or standing in; -1 before the first plan.</summary>
     public int Target => planner.Plan;
@@ -115,6 +120,11 @@ public sealed class Autoplayer : Component
         var feet = player.transform.position;
         if (info.place != Place.tower)
         {
+            if (counter.Step(info, player, hands))
+            {
+                tapLeft = 0;
+                return;
+            }
             var (move, enter) = doors.InRoom(info, feet.X);
             Press(GameButtons.Left, move < 0);
             Press(GameButtons.Right, move > 0);

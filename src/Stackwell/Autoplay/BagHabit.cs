@@ -22,9 +22,6 @@ public sealed class BagHabit
     public const float HungryAt = 35f;
     // A weapon must beat the equipped one by this much to be worth the trip to the bag.
     const float BetterBy = 1.1f;
-    // Frames a tap is held, and the frames let go after it before the next look.
-    const int HoldFrames = 1;
-    const int GapFrames = 2;
     // A trip that takes longer than this has gone wrong: close everything and wait a while.
     const int GiveUpFrames = 600;
     const int RestFrames = 60;
@@ -33,9 +30,7 @@ public sealed class BagHabit
     /// <summary>What is to be done in the bag: the slot, and which option of its dialog.</summary>
     public readonly record struct Errand(int slot, int option);
 
-    VirtualButton? tapping;
-    int holdLeft;
-    int gapLeft;
+    readonly ButtonTap tap = new();
     int busyFrames;
     int restLeft;
     bool busy;
@@ -49,7 +44,7 @@ public sealed class BagHabit
     /// </summary>
     public bool Step(Info info, Player player, ButtonHands hands)
     {
-        if (Taps(hands))
+        if (tap.Busy(hands))
             return true;
         if (restLeft > 0)
             restLeft--;
@@ -216,10 +211,13 @@ public sealed class BagHabit
     }
 
     /// <summary>Damage a second, near enough: the middle of the power range times the attack speed.</summary>
-    public static float WeaponScore(int slot)
+    public static float WeaponScore(int slot) =>
+        WeaponScore(ItemList.itemNum[slot], ItemList.itemMin[slot], ItemList.itemMax[slot], ItemList.itemSp[slot], ItemList.itemKnock[slot]);
+
+    /// <summary>The same for weapon <paramref name="id"/> with the given rolls (one on a counter's stand).</summary>
+    public static float WeaponScore(int id, int min, int max, int sp, int knock)
     {
-        DataBase.GetWeaponPower(ItemList.itemNum[slot], ItemList.itemMin[slot], ItemList.itemMax[slot],
-            ItemList.itemSp[slot], ItemList.itemKnock[slot], out int low, out int high, out float speed, out _);
+        DataBase.GetWeaponPower(id, min, max, sp, knock, out int low, out int high, out float speed, out _);
         return (low + high) / 2f * speed / 100f;
     }
 
@@ -244,31 +242,5 @@ public sealed class BagHabit
         return right <= count - right ? 1 : -1;
     }
 
-    void Tap(VirtualButton button, ButtonHands hands)
-    {
-        hands.Hold(button, true);
-        tapping = button;
-        holdLeft = HoldFrames;
-    }
-
-    // The tap in progress: held, then let go, then a pause so every key reader sees the keys up.
-    bool Taps(ButtonHands hands)
-    {
-        if (holdLeft > 0)
-        {
-            if (--holdLeft == 0 && tapping is not null)
-            {
-                hands.Hold(tapping, false);
-                tapping = null;
-                gapLeft = GapFrames;
-            }
-            return true;
-        }
-        if (gapLeft > 0)
-        {
-            gapLeft--;
-            return true;
-        }
-        return false;
-    }
+    void Tap(VirtualButton button, ButtonHands hands) => tap.Tap(button, hands);
 }

@@ -6,19 +6,15 @@ namespace Stackwell.Autoplay;
 
 /// <summary>
 /// How the bot treats doors. A door that opens on a tower floor is taken now and then (its own coin
-/// decides, once per door), by walking to its column and pressing jump in it. In a shop or an inn it
-/// walks up to the counter, looks at the goods a moment, and goes back out through the door it came
-/// in by. On the boss floor it waits.
+/// decides, once per door), by walking to its column and pressing jump in it. In a shop or an inn,
+/// once its business at the counter is done (<see cref="CounterHabit"/>), it goes back out through the
+/// door it came in by. On the boss floor it waits.
 /// </summary>
 public sealed class DoorHabit
 {
     /// <summary>Share of the doors it walks through.</summary>
     public const double TakeChance = 0.6;
-    /// <summary>Real seconds it stands at the counter.</summary>
-    const float BrowseTime = 1.5f;
     const float Arrived = 3;
-    // Where it stands to look at the counter: just in front of it.
-    const float CounterStand = -40;
 
     readonly Random random;
     Door? considered;
@@ -26,8 +22,6 @@ public sealed class DoorHabit
 
     Info? room;
     Door? exit;
-    float counterX;
-    float browseLeft;
 
     public DoorHabit(Random random) => this.random = random;
 
@@ -58,14 +52,6 @@ public sealed class DoorHabit
             EnterRoom(info);
         if (info.place == Place.boss || exit is null)
             return (0, false);
-
-        if (browseLeft > 0)
-        {
-            int toCounter = Toward(x, counterX);
-            if (toCounter == 0)
-                browseLeft -= Time.unscaledDeltaTime;
-            return (toCounter, false);
-        }
         return (Toward(x, exit.transform.position.X), info.GetDoorTouch());
     }
 
@@ -73,18 +59,10 @@ public sealed class DoorHabit
     {
         room = info;
         exit = null;
-        counterX = 0;
-        browseLeft = BrowseTime;
         foreach (var root in SceneManager.activeScene?.rootObjects ?? [])
-        {
             foreach (var door in root.GetComponentsInChildren<Door>())
                 if (!door.lifeFlag)
                     exit = door;
-            if (root.transform.Find("Counter") is { } counter)
-                counterX = counter.position.X + CounterStand;
-        }
-        if (counterX == 0)
-            browseLeft = 0;
     }
 
     static int Toward(float x, float goal) => MathF.Abs(goal - x) <= Arrived ? 0 : MathF.Sign(goal - x);

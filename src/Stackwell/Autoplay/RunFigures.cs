@@ -3,13 +3,14 @@ using Stackwell.Data;
 using Stackwell.Floor;
 using Stackwell.Items;
 using Stackwell.Session;
+using Stackwell.Shop;
 
 namespace Stackwell.Autoplay;
 
 /// <summary>
 /// The game's figures for the end-of-run report: the floor the player sees, how the player died each
 /// time, its level and coins, the doors it took and the scenes it went through, the chests it opened
-/// and the meals it ate. <see cref="Install"/> starts listening for deaths; <see cref="Collect"/>
+/// the meals it ate and what it bought at counters. <see cref="Install"/> starts listening for deaths; <see cref="Collect"/>
 /// hands every figure to the report.
 /// </summary>
 public static class RunFigures
@@ -17,7 +18,7 @@ public static class RunFigures
     static readonly List<MessageType> deaths = new();
     static readonly List<string> scenes = new();
     static int doors;
-    static int chestsOpened, meals, recoveries;
+    static int chestsOpened, meals, recoveries, purchases;
 
     public static IReadOnlyList<MessageType> Deaths => deaths;
 
@@ -38,6 +39,9 @@ public static class RunFigures
         Chest.openLog += CountChest;
         ItemEffect.useLog -= CountUse;
         ItemEffect.useLog += CountUse;
+        purchases = 0;
+        TalkSwitch.tradeLog -= CountTrade;
+        TalkSwitch.tradeLog += CountTrade;
         FightFigures.Install();
         EndOfRunFigures.Install();
     }
@@ -59,6 +63,18 @@ public static class RunFigures
                 recoveries++;
                 break;
         }
+    }
+
+    // Purchases are goods bought off a counter's stands and nights at the inn; haggling, the fight and
+    // the advertised offer buy nothing.
+    static void CountTrade(int item, int paid)
+    {
+        if (!DataBase.dataItem.TryGetValue(item, out var good))
+            return;
+        var type = (ItemEffect.Type)good.type;
+        if (type == ItemEffect.Type.Ads || type == ItemEffect.Type.TalkItem && (ItemEffect.Kouka)good.effect != ItemEffect.Kouka.INN)
+            return;
+        purchases++;
     }
 
     static void RecordScene(string name) => scenes.Add(name);
@@ -89,6 +105,7 @@ public static class RunFigures
         set("chestsOpened", chestsOpened);
         set("meals", meals);
         set("recoveries", recoveries);
+        set("purchases", purchases);
         FightFigures.Collect(set);
         EndOfRunFigures.Collect(set);
     }
@@ -104,6 +121,8 @@ public static class RunFigures
         chestsOpened = meals = recoveries = 0;
         Chest.openLog -= CountChest;
         ItemEffect.useLog -= CountUse;
+        purchases = 0;
+        TalkSwitch.tradeLog -= CountTrade;
         FightFigures.ResetStatics();
         EndOfRunFigures.ResetStatics();
     }
