@@ -70,6 +70,26 @@ public sealed class EnemyPayTests : IDisposable
         Assert.True(soul.exp >= 1);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_killing_blow_with_a_foraging_special_also_throws_out_its_good(bool killing)
+    {
+        const int Forager = 17;
+        var special = DataBase.dataSpecial[Forager];
+        special.percentMin = special.percentMax = 100;
+        DataBase.dataEnemy[1].itemPercent = 0;
+        Info.muteki = true;
+        var enemy = world.Spawn(1, 1);
+        enemy.mutekiTime = 0;
+
+        world.Hit(enemy, killing ? 9999 : 1, spid: Forager);
+        world.Step();
+
+        var goods = EnemyWorld.All<ItemDrop>().Where(d => d.tempID == special.value2).ToList();
+        Assert.Equal(killing ? 1 : 0, goods.Count);
+    }
+
     [Fact]
     public void An_enemy_without_experience_leaves_no_soul()
     {
