@@ -15,7 +15,8 @@ namespace Stackwell.Autoplay;
 /// again, and above the target row while the well fills. The route is in <see cref="RoutePlanner"/>;
 /// doors and the rooms behind them in <see cref="DoorHabit"/>; eating, drinking and arming itself
 /// through the pause menu in <see cref="BagHabit"/>; buying and resting at counters in
-/// <see cref="CounterHabit"/>; the result, the retry and the ads in <see cref="RetryHabit"/>.
+/// <see cref="CounterHabit"/>; the result, the retry and the ads in <see cref="RetryHabit"/>;
+/// starting a run from a start menu in <see cref="CharSelectHabit"/>.
 /// It has its own random source, so its choices never move the game's draws.
 /// </summary>
 public sealed class Autoplayer : Component
@@ -44,6 +45,7 @@ public sealed class Autoplayer : Component
     RoutePlanner planner = new(new System.Random(0));
     DoorHabit doors = new(new System.Random(0));
     readonly BagHabit bag = new();
+    readonly CharSelectHabit start = new();
     RetryHabit retry = new(new System.Random(0));
     readonly CounterHabit counter = new();
     int tapLeft;
@@ -66,6 +68,9 @@ public sealed class Autoplayer : Component
 
     /// <summary>Its trips to the bag.</summary>
     public BagHabit Bag => bag;
+
+    /// <summary>How it starts runs from a start menu.</summary>
+    public CharSelectHabit Starting => start;
 
     /// <summary>How it ends runs and answers the retry question.</summary>
     public RetryHabit Retry => retry;
@@ -90,6 +95,8 @@ public sealed class Autoplayer : Component
             return;
         if (retry.gaveUp && Info.main is { place: Place.none })
             finished = true;
+        if (!finished && start.Step(hands))
+            return;
         if (Info.main is not { } info || info.pc is not Player player || !player.IsAlive)
         {
             hands.ReleaseAll();

@@ -44,6 +44,7 @@ public static class TextIds
         (1430, 1434, "settings sections"),
         (1450, 1467, "settings rows and options"),
         (1470, 1478, "settings: the controls"),
+        (1480, 1494, "debug menu"),
         (1500, 1507, "tutorial"),
         (1520, 1520, "tutorial sign"),
         (1550, 1550, "prologue"),

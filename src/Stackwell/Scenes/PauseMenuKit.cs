@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.UI;
@@ -65,6 +66,9 @@ public static class PauseMenuKit
             menu.templates.Add(null);
         }
         menu.review = ReviewTemplate();
+        // The development panel, last, where the data asks for it.
+        if (DataBase.baseDebugMenu == 1)
+            info.roolDebug ??= DebugMenuKit.Template();
 
         BackLook(parts.Menu);
         return menu;

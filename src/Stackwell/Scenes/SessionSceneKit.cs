@@ -31,6 +31,7 @@ public static class SessionSceneKit
     const float MessageHeight = 24;
     const int MessageFontSize = 16;
     const int FadeCanvasOrder = 100;
+    const float DebugOverlayTop = 90;
     /// <summary>Real seconds the death takes to fade to black; the game-over picture follows as quickly.</summary>
     const float GameOverFadeTime = 0.6f;
 
@@ -306,6 +307,15 @@ public static class SessionSceneKit
         var text = fps.gameObject.AddComponent<UIText>();
         text.fontSize = 8;
         info.fpstext = text;
+
+        // The logs of the last weapon, chest and pointed-at thing, over play; the data switches it on.
+        var overlay = Rect("DebugOverlay", canvas).Set(new(0, 1), new(0, 1), new(0, 1), new(13, -DebugOverlayTop), new(500, 600));
+        var logs = overlay.gameObject.AddComponent<UIText>();
+        logs.fontSize = 8;
+        logs.color = Color.White;
+        logs.outlineColor = MessageOutline;
+        overlay.gameObject.AddComponent<DebugOverlay>().text = logs;
+        info.debugObj.Add(overlay.gameObject);
     }
 
     static UIToggle Toggle(Transform parent, string name, Vector2 at, Action<bool> changed)

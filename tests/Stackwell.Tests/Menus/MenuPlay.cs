@@ -18,13 +18,13 @@ internal sealed class MenuPlay : IDisposable
     public readonly PlayWorld World;
     public readonly FakeDeviceFacts Device = new();
 
-    public MenuPlay(Action? beforeLoad = null)
+    public MenuPlay(Action? beforeLoad = null, string? dataDir = null)
     {
         World = new PlayWorld(() =>
         {
             DeviceFacts.Current = Device;
             beforeLoad?.Invoke();
-        });
+        }, dataDir: dataDir);
         World.Settle();
         // The menu button waits for the opening fade to have cleared.
         Assert.True(World.StepUntil(() => !Info.isFadePlay, 90));
