@@ -78,6 +78,8 @@ public sealed class ItemDrop : Component
         ItemEffect.GetSound(tempID);
         gameObject.SetActive(false);
         GameObject.Destroy(gameObject);
+        if (log.Length > 0)
+            Chest.logGetItem = "取得アイテム情報:ソース=敵からドロップ:\n" + log;
         pickLog?.Invoke(tempID);
         return true;
     }
