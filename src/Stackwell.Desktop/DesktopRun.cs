@@ -105,6 +105,7 @@ public sealed class DesktopRun
                 scene = DataFaultScene.Name;
             }
             SceneManager.LoadScene(scene);
+            GameStartup.Settle();
             var bot = options.Autoplay && exitCode == 0 ? Autoplayer.Start(ButtonHands.Install(), seed) : null;
             wallClock?.Start();
 

@@ -51,6 +51,13 @@ public static class GameStartup
         return Data.DataBase.loadError;
     }
 
+    /// <summary>
+    /// Once the first scene stands: the garbage of loading (art grids, table text) is collected and
+    /// its memory given back before play, instead of at a time of the collector's choosing, with the
+    /// heap at its fullest, while a window also fills its textures.
+    /// </summary>
+    public static void Settle() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     public static void RegisterScenes()
     {
         DataFaultScene.Register();

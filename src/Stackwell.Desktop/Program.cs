@@ -1,3 +1,4 @@
 using Stackwell.Desktop;
 
+JitProfile.Start(args);
 return Entry.Run(args, Console.Out, Console.Error);

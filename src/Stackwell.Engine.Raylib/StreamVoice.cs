@@ -7,13 +7,16 @@ namespace Stackwell.Engine.Raylib;
 /// <summary>
 /// Music: the clip fed to a raylib stream one chunk at a time, wrapping from the last sample straight
 /// to the first, so a loop has no gap (restarting a sound at the end of a frame would leave one).
+/// A clip still being rendered plays silence until it is there, then starts from its beginning: the
+/// frame loop never waits for a tune.
 /// </summary>
 internal sealed unsafe class StreamVoice : RaylibVoice
 {
     /// <summary>Frames per stream half-buffer: about a tenth of a second, several frames of slack at 30 fps.</summary>
     public const int ChunkFrames = 4096;
 
-    readonly short[] samples;
+    readonly AudioClip clip;
+    short[]? samples;
     readonly short[] chunk = new short[ChunkFrames];
     readonly AudioStream stream;
     int cursor;
@@ -21,9 +24,11 @@ internal sealed unsafe class StreamVoice : RaylibVoice
 
     public StreamVoice(AudioClip clip)
     {
-        samples = clip.Samples;
+        this.clip = clip;
         loop = clip.Loop;
-        if (samples.Length == 0) return;
+        if (clip.SampleCount == 0) return;
+        if (clip.IsRendered) samples = clip.Samples;
+        else _ = Task.Run(clip.Render);
         RL.SetAudioStreamBufferSizeDefault(ChunkFrames);
         stream = RL.LoadAudioStream((uint)clip.SampleRate, 16, 1);
         valid = RL.IsAudioStreamValid(stream);
@@ -67,6 +72,15 @@ internal sealed unsafe class StreamVoice : RaylibVoice
     {
         while (RL.IsAudioStreamProcessed(stream))
         {
+            if (samples is null && clip.IsRendered) samples = clip.Samples;
+            if (samples is null)
+            {
+                // Not rendered yet: a silent chunk that does not count towards the end.
+                Array.Clear(chunk);
+                fixed (short* quiet = chunk)
+                    RL.UpdateAudioStream(stream, quiet, chunk.Length);
+                continue;
+            }
             var filled = 0;
             while (filled < chunk.Length)
             {

@@ -22,6 +22,7 @@ try
     if (args[1] == "--time") return Time(args[0]);
 
     var clips = SoundLoader.Load(args[0]).Values.OrderBy(c => c.Number).ToList();
+    if (args[1] is "--list" or "--all") SoundLoader.RenderAll(clips);
     switch (args[1])
     {
         case "--list":
@@ -62,8 +63,10 @@ static int Time(string assetsDir)
         var art = Stopwatch.StartNew();
         var atlas = ArtLoader.Load(Path.Combine(assetsDir, "art"));
         art.Stop();
+        // Every clip rendered, side by side: what a window with a sound card makes over its first seconds.
         var sound = Stopwatch.StartNew();
         var clips = SoundLoader.Load(Path.Combine(assetsDir, "audio"));
+        SoundLoader.RenderAll(clips.Values);
         sound.Stop();
         var seconds = clips.Values.Sum(c => (double)c.Length);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -2,16 +2,39 @@ using Stackwell.Engine.Audio;
 
 namespace Stackwell.Content;
 
-/// <summary>Reads every sound file under the audio folder and synthesises the clips, by number.</summary>
+/// <summary>
+/// Reads every sound file under the audio folder into clips by number. The clips are rendered when
+/// first heard (<see cref="RenderAhead"/> renders the effects ahead, off the frame loop): a run without
+/// a sound card renders nothing at all.
+/// </summary>
 public static class SoundLoader
 {
-    public static IReadOnlyDictionary<int, AudioClip> Load(string audioDir, int sampleRate = Synthesizer.SampleRate)
+    // Clips of each folder read so far: a clip is rendered once per process, whichever scene plays it.
+    static readonly Dictionary<string, IReadOnlyDictionary<int, AudioClip>> Loaded = new(StringComparer.Ordinal);
+
+    public static IReadOnlyDictionary<int, AudioClip> Load(string audioDir, int sampleRate = Synthesizer.SampleRate) =>
+        Parse(audioDir).Select(d => Synthesizer.Clip(d, sampleRate)).ToDictionary(c => c.Number);
+
+    /// <summary>The clips of the folder, read at the first call and the same ones at every later call.</summary>
+    public static IReadOnlyDictionary<int, AudioClip> Shared(string audioDir)
     {
-        var definitions = Parse(audioDir);
-        var clips = new AudioClip[definitions.Count];
-        // Tunes are long; rendering them side by side keeps start-up short.
-        Parallel.For(0, definitions.Count, i => clips[i] = Synthesizer.Render(definitions[i], sampleRate));
-        return clips.ToDictionary(c => c.Number);
+        var key = Path.TrimEndingDirectorySeparator(Path.GetFullPath(audioDir));
+        if (!Loaded.TryGetValue(key, out var clips)) Loaded[key] = clips = Load(audioDir);
+        return clips;
+    }
+
+    /// <summary>Renders every clip now, side by side (tools that measure or write them all).</summary>
+    public static void RenderAll(IEnumerable<AudioClip> clips) => Parallel.ForEach(clips, c => c.Render());
+
+    /// <summary>
+    /// Renders the effects and jingles on a background thread, shortest first, so that one is there the
+    /// moment it is played. Music is left to its first play: its stream plays silence for the few
+    /// frames its tune takes to render, and tunes never played take no memory.
+    /// </summary>
+    public static Task RenderAhead(IEnumerable<AudioClip> clips)
+    {
+        var effects = clips.Where(c => !c.Loop && !c.IsRendered).OrderBy(c => c.SampleCount).ToArray();
+        return effects.Length == 0 ? Task.CompletedTask : Task.Run(() => { foreach (var c in effects) c.Render(); });
     }
 
     /// <summary>All definitions, checked for doubled numbers and names across files.</summary>

@@ -7,17 +7,39 @@ public static class Synthesizer
 {
     public const int SampleRate = 44100;
 
+    /// <summary>The clip with its samples rendered now.</summary>
     public static AudioClip Render(SoundDefinition s, int sampleRate = SampleRate)
     {
-        var mix = s.IsTune ? RenderTune(s, sampleRate) : RenderEffect(s, sampleRate);
+        var clip = Clip(s, sampleRate);
+        clip.Render();
+        return clip;
+    }
+
+    /// <summary>The clip, its length known now and its samples rendered when first asked for.</summary>
+    public static AudioClip Clip(SoundDefinition s, int sampleRate = SampleRate)
+    {
         var loop = s.Kind == SoundKind.Music;
-        return new AudioClip(s.Name, s.Number, sampleRate, Mastering.ToPcm(mix, s.Volume, loop), loop);
+        return new AudioClip(s.Name, s.Number, sampleRate, LengthOf(s, sampleRate), loop, () => Pcm(s, sampleRate, loop));
+    }
+
+    static short[] Pcm(SoundDefinition s, int sr, bool loop) =>
+        Mastering.ToPcm(s.IsTune ? RenderTune(s, sr) : RenderEffect(s, sr), s.Volume, loop);
+
+    /// <summary>Samples the clip of <paramref name="s"/> has, worked out without rendering it.</summary>
+    public static int LengthOf(SoundDefinition s, int sr)
+    {
+        if (!s.IsTune)
+            return (int)Math.Ceiling(s.Layers.Max(l => l.Start + l.Length + l.Tone.Envelope.Release) * sr) + 1;
+        var stepSamples = StepSeconds(s) * sr;
+        var body = (int)Math.Round(s.Voices[0].Steps.Count * stepSamples);
+        // Music wraps its tails round to the start, so the loop joins as any two notes do.
+        var tail = s.Kind == SoundKind.Music ? 0 : (int)Math.Ceiling((s.Voices.Max(v => v.Tone.Envelope.Release) + DrumKit.Tail) * sr);
+        return body + tail;
     }
 
     static float[] RenderEffect(SoundDefinition s, int sr)
     {
-        var end = s.Layers.Max(l => l.Start + l.Length + l.Tone.Envelope.Release);
-        var mix = new float[(int)Math.Ceiling(end * sr) + 1];
+        var mix = new float[LengthOf(s, sr)];
         for (var i = 0; i < s.Layers.Count; i++)
         {
             var l = s.Layers[i];
@@ -37,11 +59,8 @@ public static class Synthesizer
         var stepSamples = StepSeconds(s) * sr;
         int StartOf(int step) => (int)Math.Round(step * stepSamples);
 
-        // Music wraps its tails round to the start, so the loop joins as any two notes do.
         var wrap = s.Kind == SoundKind.Music;
-        var body = StartOf(steps);
-        var tail = wrap ? 0 : (int)Math.Ceiling((s.Voices.Max(v => v.Tone.Envelope.Release) + DrumKit.Tail) * sr);
-        var mix = new float[body + tail];
+        var mix = new float[LengthOf(s, sr)];
 
         for (var vi = 0; vi < s.Voices.Count; vi++)
         {

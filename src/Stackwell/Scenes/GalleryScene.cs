@@ -29,7 +29,7 @@ public static class GalleryScene
     static readonly Color Playing = new(255, 220, 80);
     static readonly Color Backdrop = new(20, 18, 34);
 
-    // The clips are synthesised once per process; reloading the scene reuses them.
+    // The clips are read once per process (and rendered once, when first played); reloading the scene reuses them.
     static IReadOnlyDictionary<int, AudioClip>? clips;
     static string? loadError;
 
@@ -87,7 +87,7 @@ public static class GalleryScene
     {
         try
         {
-            return SoundLoader.Load(Path.Combine(AssetsDirectory, "audio"));
+            return SoundLoader.Shared(Path.Combine(AssetsDirectory, "audio"));
         }
         catch (Exception e) when (e is IOException or ContentException or UnauthorizedAccessException)
         {

@@ -14,7 +14,7 @@ public static class SoundScene
 {
     public const string Name = ScenePaths.SoundName;
 
-    /// <summary>Tests leave the clips out: synthesising every clip takes a while.</summary>
+    /// <summary>Tests leave the clips out (the sound manager then plays nothing, by number or not).</summary>
     public static bool withSound = true;
 
     static IReadOnlyDictionary<int, AudioClip>? clips;
@@ -47,7 +47,11 @@ public static class SoundScene
     {
         try
         {
-            return SoundLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "audio"));
+            var clips = SoundLoader.Shared(Path.Combine(AppContext.BaseDirectory, "assets", "audio"));
+            // Heard only through a sound card: then the effects are rendered ahead, off the frame loop.
+            if (AudioSystem.deviceReady)
+                _ = SoundLoader.RenderAhead(clips.Values);
+            return clips;
         }
         catch (Exception e) when (e is IOException or ContentException or UnauthorizedAccessException)
         {

@@ -27,6 +27,18 @@ public class ShippedSoundTests
         Assert.Equal(loops, clip.Loop);
         Assert.Equal(Synthesizer.SampleRate, clip.SampleRate);
         Assert.NotEmpty(clip.Samples);
+        // The length known before rendering is the length rendered.
+        Assert.Equal(clip.SampleCount, clip.Samples.Length);
+    }
+
+    [Fact]
+    public void Reading_the_sounds_renders_none_and_the_shared_clips_are_read_once()
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, "assets", "audio");
+        var fresh = SoundLoader.Load(dir);
+        Assert.All(fresh.Values, c => Assert.False(c.IsRendered, $"{c} was rendered while being read"));
+        Assert.All(fresh.Values, c => Assert.True(c.Length > 0, $"{c} has no length"));
+        Assert.Same(SoundLoader.Shared(dir), SoundLoader.Shared(dir + Path.DirectorySeparatorChar));
     }
 
     [Fact]

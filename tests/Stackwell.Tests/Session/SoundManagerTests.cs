@@ -21,6 +21,24 @@ public sealed class SoundManagerTests : IDisposable
     static Sound Manager(params AudioClip[] clips) =>
         Stackwell.Scenes.SoundScene.EnsureSound(clips.ToDictionary(c => c.Number));
 
+    [Fact]
+    public void Without_a_sound_card_the_shipped_music_plays_out_its_length_and_is_never_rendered()
+    {
+        var clips = Stackwell.Content.SoundLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "audio"));
+        Stackwell.Scenes.SoundScene.EnsureSound(clips);
+        var jingle = clips[10];   // a level-up jingle, a couple of seconds
+
+        Sound.Play(47, 0, true);
+        Sound.Play(10, 1, true);
+        world.Step(16, Frame);
+        Assert.True(Sound.audioSource[0].isPlaying);
+        Assert.True(Sound.audioSource[1].isPlaying);
+        world.Step((int)(jingle.Length * 16) + 2, Frame);
+
+        Assert.False(Sound.audioSource[1].isPlaying);
+        Assert.All(clips.Values, c => Assert.False(c.IsRendered, $"{c} was rendered"));
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
