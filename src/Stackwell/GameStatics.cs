@@ -48,6 +48,7 @@ public static class GameStatics
         FallBlock.ResetStatics();
         GraveOnline.ResetStatics();
         Grave.ResetStatics();
+        FallMain.ResetStatics();
 
         CharAttach.ResetStatics();
         CharBase.ResetStatics();
@@ -68,5 +69,6 @@ public static class GameStatics
         ShopScene.ResetStatics();
         InnScene.ResetStatics();
         BossScene.ResetStatics();
+        FallScene.ResetStatics();
     }
 }

@@ -36,7 +36,7 @@ public sealed class Autoplayer : Component
     public ButtonHands? hands;
     public int seed;
 
-    /// <summary>The bot gave the run up and has gone home; the run can end.</summary>
+    /// <summary>The bot gave the run up and has gone home, or cleared the tower and the game began afresh; the run can end.</summary>
     public bool finished;
 
     readonly WellView view = new();
@@ -48,6 +48,8 @@ public sealed class Autoplayer : Component
     readonly CharSelectHabit start = new();
     RetryHabit retry = new(new System.Random(0));
     readonly CounterHabit counter = new();
+    readonly BossHabit boss = new();
+    readonly FallHabit fall = new();
     int tapLeft;
     int hangFrames;
 
@@ -95,12 +97,19 @@ public sealed class Autoplayer : Component
             return;
         if (retry.gaveUp && Info.main is { place: Place.none })
             finished = true;
+        if (Info.main is { } now && fall.Done(now))
+            finished = true;
         if (!finished && start.Step(hands))
             return;
         if (Info.main is not { } info || info.pc is not Player player || !player.IsAlive)
         {
             hands.ReleaseAll();
             return;
+        }
+        if (info.place == Place.fall || info.place == Place.boss)
+        {
+            if (Ending(info, player))
+                return;
         }
         if (retry.Step(info, hands))
         {
@@ -147,6 +156,45 @@ public sealed class Autoplayer : Component
         int target = doors.TowerTarget(info) is { } door && planner.Evaluate(view, me, door) is { climbable: true, spare: >= 0 }
             ? door : planner.Choose(view, me);
         Steer(me, target, body.velocity, info, player);
+    }
+
+    /// <summary>
+    /// The top of the tower and the ending, in their own habits: the lord fought, the fall steered,
+    /// the credits and the cleared result gone through. False leaves the frame to the usual steps.
+    /// </summary>
+    bool Ending(Info info, Player player)
+    {
+        if (info.place == Place.boss)
+        {
+            if (!player.IsAlive || player.gameOverFlag || player.GetIsDeath() || info.isResult)
+                return false;
+            if (bag.Step(info, player, hands!))
+            {
+                tapLeft = 0;
+                return true;
+            }
+            var (left, right) = PlayArea();
+            var move = boss.Step(player, left, right);
+            Press(GameButtons.Left, move.walk < 0);
+            Press(GameButtons.Right, move.walk > 0);
+            Press(GameButtons.Attack, move.attack);
+            Jump(move.jump);
+            return true;
+        }
+        if (player.gameOverFlag || player.GetIsDeath())
+            return false;
+        var step = fall.Step(info, player);
+        Press(GameButtons.Left, step.walk < 0);
+        Press(GameButtons.Right, step.walk > 0);
+        Press(GameButtons.Attack, step.attack);
+        Jump(step.jump);
+        return true;
+    }
+
+    static (float left, float right) PlayArea()
+    {
+        var attach = CharAttach.main;
+        return (attach?.rectLeft?.transform.position.X ?? float.MinValue, attach?.rectRight?.transform.position.X ?? float.MaxValue);
     }
 
     void Steer(RoutePlanner.Body me, int target, Vector2 velocity, Info info, Player player)

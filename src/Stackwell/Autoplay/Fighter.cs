@@ -176,7 +176,7 @@ public sealed class Fighter
             && item.type == (int)ItemEffect.Type.Weapon;
     }
 
-    static float Reach()
+    internal static float Reach()
     {
         int id = ItemList.GetEItemID();
         return DataBase.dataItem.TryGetValue(id, out var item) && item.weaponType is 1 or 2 or 3 or 4 ? ShotReach : MeleeReach;

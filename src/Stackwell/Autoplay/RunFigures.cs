@@ -9,9 +9,9 @@ namespace Stackwell.Autoplay;
 
 /// <summary>
 /// The game's figures for the end-of-run report: the floor the player sees, how the player died each
-/// time, its level and coins, the doors it took and the scenes it went through, the chests it opened
-/// the meals it ate and what it bought at counters. <see cref="Install"/> starts listening for deaths; <see cref="Collect"/>
-/// hands every figure to the report.
+/// time, its level and coins, the doors it took and the scenes it went through, the chests it opened,
+/// the meals it ate, what it bought at counters and whether it cleared the tower. <see cref="Install"/>
+/// starts listening for deaths; <see cref="Collect"/> hands every figure to the report.
 /// </summary>
 public static class RunFigures
 {
@@ -19,6 +19,7 @@ public static class RunFigures
     static readonly List<string> scenes = new();
     static int doors;
     static int chestsOpened, meals, recoveries, purchases;
+    static bool cleared;
 
     public static IReadOnlyList<MessageType> Deaths => deaths;
 
@@ -42,6 +43,9 @@ public static class RunFigures
         purchases = 0;
         TalkSwitch.tradeLog -= CountTrade;
         TalkSwitch.tradeLog += CountTrade;
+        cleared = false;
+        FallMain.cleared -= RecordCleared;
+        FallMain.cleared += RecordCleared;
         FightFigures.Install();
         EndOfRunFigures.Install();
     }
@@ -76,6 +80,7 @@ public static class RunFigures
             return;
         purchases++;
     }
+    static void RecordCleared() => cleared = true;
 
     static void RecordScene(string name) => scenes.Add(name);
 
@@ -106,6 +111,8 @@ public static class RunFigures
         set("meals", meals);
         set("recoveries", recoveries);
         set("purchases", purchases);
+        // The tower's lord was beaten and the ending run through to its result.
+        set("cleared", cleared);
         FightFigures.Collect(set);
         EndOfRunFigures.Collect(set);
     }
@@ -123,6 +130,8 @@ public static class RunFigures
         ItemEffect.useLog -= CountUse;
         purchases = 0;
         TalkSwitch.tradeLog -= CountTrade;
+        cleared = false;
+        FallMain.cleared -= RecordCleared;
         FightFigures.ResetStatics();
         EndOfRunFigures.ResetStatics();
     }

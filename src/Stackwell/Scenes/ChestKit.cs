@@ -110,7 +110,7 @@ public static class ChestKit
     }
 
     // The light rising out of an opened chest, with its sparkles.
-    static GameObject Glow(GridLooks looks)
+    internal static GameObject Glow(GridLooks looks)
     {
         var glow = GameObject.CreateTemplate("ChestGlow");
         var sr = glow.AddComponent<SpriteRenderer>();

@@ -12,6 +12,7 @@ public static class GameScenes
         InnScene.Register();
         BossScene.Register();
         HomeScene.Register();
+        FallScene.Register();
         RegisterPermanent();
     }
 

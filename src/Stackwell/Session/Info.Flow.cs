@@ -21,8 +21,6 @@ public sealed partial class Info
     public const float CameraSizeWide = 340f;
     /// <summary>The line of the screen (viewport height) that stays put when the zoom changes.</summary>
     public const float CameraKeepLine = 0.28541666f;
-    /// <summary>How far below the play area the falling player must drop before the fall scene starts.</summary>
-    const float FallOutDepth = 500f;
     const float DoorByeTime = 0.5f;
     const float DoorByeDestroyDelay = 0.3f;
     const float BossWaitAfterFloor = 2f;
@@ -133,20 +131,8 @@ public sealed partial class Info
         }
 
         // 2. the tower collapse: once the falling player is far enough below, the fall scene
-        if (isFall && !isFallStage && pc is not null && PlayAreaBottom() is { } bottom
-            && pc.gameObject.transform.position.Y < bottom - FallOutDepth)
-        {
-            if (pcSession is { } player)
-            {
-                player.RecoverFullness(100);
-                player.RecoverPercent(100);
-            }
-            SetNextSceneToFall();
-            DoorTouch(true, nextScene);
-            DoorEnter(true);
-            isFallStage = true;
-            isFallFlag = 1;
-        }
+        if (isFall && !isFallStage)
+            CheckFallOut();
 
         // 3. the wait timer
         UpdateWaitTimer();

@@ -23,6 +23,9 @@ public sealed partial class Info : IApplicationPauseHandler
 
     IPlayerSession? pcSession => pc as IPlayerSession;
 
+    /// <summary>What the menu button does while it is a skip button (the ending's credits); null otherwise.</summary>
+    public Action? skipButton;
+
     public void PushDownL()
     {
         Key2.Down(Key2.Type.l);
@@ -107,6 +110,12 @@ public sealed partial class Info : IApplicationPauseHandler
     {
         if (isWait || isFade)
             return;
+        // While the menu button shows the skip sign, it skips.
+        if (skipButton is { } skip)
+        {
+            skip();
+            return;
+        }
         if (pc is null || isResult || isTutorial || isMovie || IsStaffRoll || Frame.frameState.HasFlag(FrameState.gameover))
         {
             Key2.Down(Key2.Type.m);

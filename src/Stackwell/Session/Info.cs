@@ -510,7 +510,6 @@ public sealed partial class Info : Component
     public bool GetInfoTouch() => infoTouch;
     public void SetSkipFlag() => skipFlag = true;
 
-    public void SetFall() { }
 
     // The debug menu's shortcuts to near death, hunger and death, passed on to the player.
     public void OnHinshi() => pcSession?.OnHinshi();
