@@ -134,7 +134,7 @@ public sealed class DesktopRun
                     Log($"stopped after {frames} frames: game time stood still or crawled");
                     break;
                 }
-                // An autoplayed run is over once the bot has given the run up and gone home.
+                // An autoplayed run is over once the bot has given the run up and gone home, or cleared the tower.
                 if (bot is { finished: true }) break;
             }
 

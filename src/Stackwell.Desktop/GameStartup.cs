@@ -73,6 +73,8 @@ public static class GameStartup
         Stackwell.Scenes.Showcase.EnemyShowcaseScene.Register();
         Stackwell.Scenes.Showcase.EndOfRunShowcaseScene.Register();
         Stackwell.Scenes.Showcase.StartMenuShowcaseScene.Register();
+        Stackwell.Scenes.Showcase.CollapseShowcaseScene.Register();
+        Stackwell.Scenes.Showcase.EndingShowcaseScene.Register();
     }
 
     /// <summary>A readable error for a scene name nobody registered, listing the ones there are.</summary>

@@ -274,6 +274,8 @@ public sealed class FallMain : Component
             info.IsResult = true;
             if (info.pc is { } pc)
                 pc.deathType = MessageType.Clear;
+            // The record takes the credits' place.
+            endroll?.gameObject.SetActive(false);
             OpenClearedResult(info);
         }
         Sound.Stop(0);
@@ -316,5 +318,13 @@ public sealed class FallMain : Component
         key.enabled = false;
     }
 
-    static void OpenClearedResult(Info info) => info.rollResult?.SetActive(true);
+    /// <summary>The run's record, marked as after the ending: no retry is asked.</summary>
+    static void OpenClearedResult(Info info)
+    {
+        if (info.rollResult is not { } panel)
+            return;
+        if (panel.GetComponent<Result>() is { } result)
+            result.isEndRoll = true;
+        panel.SetActive(true);
+    }
 }

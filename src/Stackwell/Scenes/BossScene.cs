@@ -35,9 +35,13 @@ public static class BossScene
     const int WindowRow = 3;
     static readonly int[] WindowColumns = [1, 6];
     static readonly int[] PillarColumns = [0, 3];
+    static readonly int[] BrazierColumns = [2, 5];
     const int PillarRows = 6;
     const float RectAbove = 400, RectBelow = 16, RectInset = 5;
 
+    const float SkyScale = 2;
+    const int SkyRows = 3;
+    const int OrderSkyBelow = -300;
     const int OrderWall = -200, OrderWindow = -190, OrderPillar = -180, OrderProp = -20, OrderThrone = -10,
         OrderFloor = 0, OrderSideWall = -5;
 
@@ -47,7 +51,7 @@ public static class BossScene
 
     public static void ResetStatics() => Last = null;
 
-    static void Build(Scene scene)
+    public static void Build(Scene scene)
     {
         if (!PlayScene.BuildData())
             return;
@@ -55,9 +59,10 @@ public static class BossScene
 
         var root = new GameObject("TowerTop");
         var floor = FloorColumns(root);
+        SkyBelow(root);
         BackWall(root);
         SideWalls(root);
-        Furniture(root);
+        Furniture(root, floor);
         var bossPos = BossMarker(root);
 
         var attach = CharAttachKit.Build();
@@ -109,6 +114,23 @@ public static class BossScene
         return columns;
     }
 
+    /// <summary>The dawn sky far below the tower's top, seen once the floor has fallen away.</summary>
+    static void SkyBelow(GameObject root)
+    {
+        var sky = Graphics.GetSprite("fall_sky_0");
+        float tile = (sky?.Width ?? 64) * SkyScale;
+        for (int r = 0; r < SkyRows; r++)
+            for (float x = WellLeft - tile / 2; x < WellRight + tile; x += tile)
+            {
+                var piece = new GameObject("SkyBelow", root.transform);
+                piece.transform.position = new Vector2(x, FloorTop - tile / 2 - r * tile);
+                piece.transform.localScale = new Vector2(SkyScale, SkyScale);
+                var sr = piece.AddComponent<SpriteRenderer>();
+                sr.sprite = sky;
+                sr.sortingOrder = OrderSkyBelow;
+            }
+    }
+
     static void BackWall(GameObject root)
     {
         var wall = new GameObject("BackWall", root.transform);
@@ -153,14 +175,20 @@ public static class BossScene
             Tile(wall, sprite, new Vector2(0, Cell / 2 + r * Cell), OrderSideWall);
     }
 
-    static void Furniture(GameObject root)
+    // What stands on the floor rides on the column beneath it, and falls with it.
+    static void Furniture(GameObject root, List<GameObject> floor)
     {
-        Prop(root, "Throne", "boss_throne", ThroneX, FloorTop, OrderThrone);
+        Prop(On(floor, ThroneX), "Throne", "boss_throne", ThroneX, FloorTop, OrderThrone);
         foreach (int c in WindowColumns)
             Animated(root, "Banner", "boss_banner_", 2, 2, TowerFloorKit.WellX + c * Cell, BannerHook, OrderProp);
-        Animated(root, "Brazier", "boss_brazier_", 3, 6, TowerFloorKit.WellX + 2 * Cell, FloorTop, OrderProp);
-        Animated(root, "Brazier", "boss_brazier_", 3, 6, TowerFloorKit.WellX + 5 * Cell, FloorTop, OrderProp);
+        foreach (int c in BrazierColumns)
+        {
+            float x = TowerFloorKit.WellX + c * Cell;
+            Animated(On(floor, x), "Brazier", "boss_brazier_", 3, 6, x, FloorTop, OrderProp);
+        }
     }
+
+    static GameObject On(List<GameObject> floor, float x) => floor[Math.Clamp((int)((x - WellLeft) / Cell), 0, floor.Count - 1)];
 
     /// <summary>Where the lord stands, in front of the throne.</summary>
     static GameObject BossMarker(GameObject root) => Marker(root, "BossPos", new Vector2(BossX, FloorTop));

@@ -59,7 +59,7 @@ public static class FallScene
 
     public static void ResetStatics() => Last = null;
 
-    static void Build(Scene scene)
+    public static void Build(Scene scene)
     {
         if (!PlayScene.BuildData())
             return;
@@ -82,6 +82,9 @@ public static class FallScene
             if (info.cameraCtrl?.GetComponent<Camera>() is { } camera)
                 shakerObject = ShakingCamera(camera);
         });
+
+        // No well to count floors: the HUD shows the floor the run climbed to.
+        session.FloorNum.Value = WellFloor.Get() + 1;
 
         var main = new GameObject("FallMain");
         main.SetActive(false);

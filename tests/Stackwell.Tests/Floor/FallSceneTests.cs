@@ -42,7 +42,7 @@ public sealed class FallSceneTests
     static void ToTheCredits(PlayWorld world, FallMain fall)
     {
         fall.moveCnt = FallMain.FallTime;
-        Assert.True(world.StepUntil(() => fall.isFinish && !fall.veil!.activeSelf == false && fall.fadeImage!.color.A == 0, 60));
+        Assert.True(world.StepUntil(() => fall.isFinish && fall.veil!.activeSelf && fall.fadeImage!.color.A == 0, 60));
         world.Step(2);
     }
 
@@ -143,13 +143,13 @@ public sealed class FallSceneTests
         Assert.True(player.isThrough, "the falling player is not knocked about");
     }
 
-    // A copy of the template right on the player, held there.
+    // A copy of the template right on the player, rising slowly (at most 40 units a second).
     static FallBody Touching(GameObject template, Player player)
     {
         var obj = GameObject.Instantiate(template, player.transform.position - new Vector2(0, 8));
         obj.SetActive(true);
         var body = obj.GetComponent<FallBody>()!;
-        body.sp = -1e6f;
+        body.sp = 0;
         return body;
     }
 
@@ -177,9 +177,10 @@ public sealed class FallSceneTests
 
         // Room made, the chest comes by again.
         ItemList.SetDrop(0);
-        chest.transform.position += new Vector2(0, 200);
+        var at = player.transform.position - new Vector2(0, 8);
+        chest.transform.position = at + new Vector2(0, 200);
         world.Step(2);
-        chest.transform.position -= new Vector2(0, 200);
+        chest.transform.position = at;
         world.Step(3);
 
         Assert.True(chest.isHit);
@@ -257,6 +258,9 @@ public sealed class FallSceneTests
         Assert.False(world.Info.IsStaffRoll);
         Assert.Equal(MessageType.Clear, world.Player.deathType);
         Assert.True(world.Info.rollResult!.activeSelf);
+        var result = world.Info.rollResult.GetComponent<Result>()!;
+        Assert.True(result.isEndRoll);
+        Assert.Equal(DataBase.GetDataText((int)MessageType.Clear), result.death!.text);
 
         // The result is read first: a key at once does nothing.
         Tap(world, GameButtons.Jump);
@@ -265,9 +269,10 @@ public sealed class FallSceneTests
         Tap(world, GameButtons.Jump);
         Assert.True(world.Info.isFadePlay);
         Assert.Equal(0, Prefs.GetInt(PrefsKeys.IsFallFlag));
-        Assert.False(Prefs.HasKey(PrefsKeys.PlayerData));
+        Assert.Equal("", Prefs.GetString(PrefsKeys.PlayerData));
 
-        Assert.True(world.StepUntil(() => SceneManager.activeScene?.name == FallScene.HomeScene.ToString() && Info.main?.pc is not null, 400));
+        // Home, and from there a fresh run.
+        Assert.True(world.StepUntil(() => SceneManager.activeScene?.name == PlayScene.Name && Info.main?.pc is not null, 30 * 20));
         world.Step();
         Assert.Equal(0, WellFloor.Get());
         Assert.Equal(1, world.Player.LV);
