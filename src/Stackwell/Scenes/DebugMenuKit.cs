@@ -45,28 +45,33 @@ public static class DebugMenuKit
         var change = SessionSceneKit.SceneChange(SceneType.Play, new GameObject("DebugSceneChange", sceneRoot));
         panel.nextScene = change.gameObject;
 
+        // Left, the numbers and their steps; right, the one-press buttons.
+        float right = 472 - WideButton.X;
         float y = 0;
         Label(content, LvText, y);
         panel.textLv = ValueText(content, "Lv", LabelWidth, y);
         (panel.lvButtons, panel.lvSteps) = Steps(content, "Lv", LabelWidth + ValueWidth, y, [-10, -1, 1, 10]);
+        panel.dying = Button(content, "Dying", DyingText, new(right, y), WideButton);
 
         y += RowStep;
         Label(content, CoinText, y);
         panel.textGold = ValueText(content, "Gold", LabelWidth, y);
         (panel.goldButtons, panel.goldSteps) = Steps(content, "Gold", LabelWidth + ValueWidth, y, [-100, 100, 1000]);
-        panel.dying = Button(content, "Dying", DyingText, new(472 - WideButton.X, y), WideButton);
+        panel.goTitle = Button(content, "GoTitle", TitleText, new(right, y), WideButton);
 
         y += RowStep;
         Label(content, PointText, y);
         panel.textPoint = ValueText(content, "Point", LabelWidth, y);
         (panel.pointButtons, panel.pointSteps) = Steps(content, "Point", LabelWidth + ValueWidth, y, [-100, 100, 1000]);
+        panel.goFallMovie = Button(content, "GoFall", FallText, new(right, y), WideButton);
 
         y += RowStep;
         Label(content, FloorText, y);
-        panel.textFloorNow = ValueText(content, "FloorNow", LabelWidth, y, 32);
-        panel.textFloorNew = ValueText(content, "FloorNew", LabelWidth + 36, y, 32);
-        (panel.floorButtons, panel.floorSteps) = Steps(content, "Floor", LabelWidth + 72, y, [-5, -1, 1, 5]);
-        panel.floorOK = Button(content, "FloorOK", GoText, new(LabelWidth + 72 + 4 * (SmallButton.X + 4), y), SmallButton);
+        panel.textFloorNow = ValueText(content, "FloorNow", LabelWidth, y, 28);
+        ValueText(content, "FloorArrow", LabelWidth + 28, y, 20).text = "→";
+        panel.textFloorNew = ValueText(content, "FloorNew", LabelWidth + 48, y, 28);
+        (panel.floorButtons, panel.floorSteps) = Steps(content, "Floor", LabelWidth + 80, y, [-5, -1, 1, 5]);
+        panel.floorOK = Button(content, "FloorOK", GoText, new(LabelWidth + 80 + 4 * (SmallButton.X + 4), y), SmallButton);
 
         y += RowStep;
         panel.toggleMuteki = Toggle(content, "Muteki", InvincibleText, 0, y);
@@ -75,9 +80,7 @@ public static class DebugMenuKit
 
         y += RowStep;
         panel.dataInit = Button(content, "DataInit", EraseText, new(0, y), WideButton);
-        panel.toggleInitTutorial = Toggle(content, "InitTutorial", TutorialDoneText, WideButton.X + 8, y);
-        panel.goTitle = Button(content, "GoTitle", TitleText, new(472 - 2 * WideButton.X - 4, y), WideButton);
-        panel.goFallMovie = Button(content, "GoFall", FallText, new(472 - WideButton.X, y), WideButton);
+        panel.toggleInitTutorial = Toggle(content, "InitTutorial", TutorialDoneText, WideButton.X + 8, y, 240);
 
         List(content, "Characters", ItemControllerLimited.Characters, ChangeText, ListTop);
         List(content, "Goods", ItemControllerLimited.Goods, GiveText, ListTop + ListStep);
@@ -129,7 +132,7 @@ public static class DebugMenuKit
         return button;
     }
 
-    static UIToggle Toggle(Transform content, string name, int textId, float x, float y)
+    static UIToggle Toggle(Transform content, string name, int textId, float x, float y, float labelWidth = 104)
     {
         var track = PanelKit.Image(content, name, "ui_toggle_off", new(0, 1), new(x, -y - 1));
         track.rectTransform.pivot = new(0, 1);
@@ -138,7 +141,7 @@ public static class DebugMenuKit
         var toggle = track.gameObject.AddComponent<UIToggle>();
         toggle.graphic = on.gameObject;
         on.gameObject.SetActive(false);
-        var label = PanelKit.Text(content, name + "Label", PanelKit.Ink, TextAnchor.MiddleLeft, new(0, 1), new(x + 22 * K + 6, -y), new(104, RowHeight));
+        var label = PanelKit.Text(content, name + "Label", PanelKit.Ink, TextAnchor.MiddleLeft, new(0, 1), new(x + 22 * K + 6, -y), new(labelWidth, RowHeight));
         label.rectTransform.pivot = new(0, 1);
         label.gameObject.AddComponent<IdText>().textID = textId;
         return toggle;
