@@ -253,7 +253,7 @@ public sealed partial class Menu : Component
             review.parent = this;
         // The character select shows its strip under the icon row, which makes room while it is open.
         var chars = entry.GetComponent<MenuChar>();
-        isIconMove = chars is not null && key is { enabled: false };
+        isIconMove = chars is not null && panel.isShown && key is { enabled: false };
 
         var panelKey = panel.Key;
         var rule = entry.GetComponent<IMenuPanel>();
