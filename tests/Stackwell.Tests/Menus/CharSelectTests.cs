@@ -32,6 +32,10 @@ public sealed class CharSelectTests
 
         Assert.Equal(chosen, chars.SelectedId);
         Assert.Equal(strip, chars.charID);
+        // The menu's icons have risen out of the window the strip came down into.
+        Assert.True(play.Menu.isIconMove);
+        Assert.Equal(play.Menu.iconRaiseMax, play.Menu.iconsAdd.Y);
+        Assert.Equal(0, chars.iconsAdd.Y);
         Assert.Equal(MenuChar.StripLength, chars.charIcons.Count);
         // Each icon shows the character of its place.
         for (int j = 0; j < strip.Length; j++)

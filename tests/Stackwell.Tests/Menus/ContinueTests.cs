@@ -39,6 +39,8 @@ public sealed class ContinueTests
         Assert.Contains("5", joint.startText2!.text);
         Assert.DoesNotContain("[", joint.startText2.text);
         Assert.False(play.Menu.key!.enabled);
+        // The menu's icons stay where they are under the question.
+        Assert.False(play.Menu.isIconMove);
 
         // The right option declines too.
         play.Tap(GameButtons.Right);
