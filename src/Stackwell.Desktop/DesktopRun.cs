@@ -107,6 +107,8 @@ public sealed class DesktopRun
             SceneManager.LoadScene(scene);
             GameStartup.Settle();
             var bot = options.Autoplay && exitCode == 0 ? Autoplayer.Start(ButtonHands.Install(), seed) : null;
+            if (bot is not null)
+                Report.Contributors.Add(report => report.Set("wayIn", bot.Title.Steps.ToArray()));
             wallClock?.Start();
 
             while (!stopRequested)

@@ -3,6 +3,7 @@ using Stackwell.Desktop.Smoke;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Raylib;
+using Stackwell.Engine.Storage;
 using Stackwell.Scenes;
 
 namespace Stackwell.Desktop;
@@ -10,8 +11,12 @@ namespace Stackwell.Desktop;
 /// <summary>What the game needs before its first frame: the atlas, the font, the scenes.</summary>
 public static class GameStartup
 {
-    /// <summary>The scene a run starts in without --scene.</summary>
-    public static string FirstScene => PlayScene.Name;
+    /// <summary>
+    /// The scene a run starts in without --scene: the tutorial until it has been completed once, then
+    /// the title (the preference store must be open).
+    /// </summary>
+    public static string FirstScene =>
+        Prefs.GetInt(Session.PrefsKeys.IsLoadTutorial, 0) == 0 ? TutorialScene.Name : NewTitleScene.Name;
 
     public static void LoadContent(Action<string> log)
     {
@@ -65,7 +70,6 @@ public static class GameStartup
         GameScenes.Register();
         BackendSmokeScene.Register();
         SessionHudScene.Register();
-        Stackwell.Scenes.Showcase.TitleShowcaseScene.Register();
         Stackwell.Scenes.Showcase.PanelShowcaseScene.Register();
         Stackwell.Scenes.Showcase.AdShowcaseScene.Register();
         Stackwell.Scenes.Showcase.ItemCardShowcaseScene.Register();

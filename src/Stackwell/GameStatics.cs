@@ -37,6 +37,9 @@ public static class GameStatics
         NextSceneVer2.ResetStatics();
         SceneCtrl.ResetStatics();
         SceneCtrlLoad.ResetStatics();
+        NewTitle.ResetStatics();
+        Title.ResetStatics();
+        Tutorial.ResetStatics();
 
         ItemList.ResetStatics();
         ItemEffect.ResetStatics();

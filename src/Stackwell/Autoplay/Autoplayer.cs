@@ -16,7 +16,8 @@ namespace Stackwell.Autoplay;
 /// doors and the rooms behind them in <see cref="DoorHabit"/>; eating, drinking and arming itself
 /// through the pause menu in <see cref="BagHabit"/>; buying and resting at counters in
 /// <see cref="CounterHabit"/>; the result, the retry and the ads in <see cref="RetryHabit"/>;
-/// starting a run from a start menu in <see cref="CharSelectHabit"/>.
+/// starting a run from a start menu in <see cref="CharSelectHabit"/>; the title's start panel, its
+/// first-start menu and the tutorial in <see cref="TitleHabit"/>.
 /// It has its own random source, so its choices never move the game's draws.
 /// </summary>
 public sealed class Autoplayer : Component
@@ -46,6 +47,7 @@ public sealed class Autoplayer : Component
     DoorHabit doors = new(new System.Random(0));
     readonly BagHabit bag = new();
     readonly CharSelectHabit start = new();
+    readonly TitleHabit title = new();
     RetryHabit retry = new(new System.Random(0));
     readonly CounterHabit counter = new();
     readonly BossHabit boss = new();
@@ -74,6 +76,9 @@ public sealed class Autoplayer : Component
     /// <summary>How it starts runs from a start menu.</summary>
     public CharSelectHabit Starting => start;
 
+    /// <summary>Its way through the tutorial and the title.</summary>
+    public TitleHabit Title => title;
+
     /// <summary>How it ends runs and answers the retry question.</summary>
     public RetryHabit Retry => retry;
 
@@ -99,8 +104,14 @@ public sealed class Autoplayer : Component
             finished = true;
         if (Info.main is { } now && fall.Done(now))
             finished = true;
+        title.Watch(Info.main);
         if (!finished && start.Step(hands))
             return;
+        if (title.Step(Info.main, hands, bag))
+        {
+            tapLeft = 0;
+            return;
+        }
         if (Info.main is not { } info || info.pc is not Player player || !player.IsAlive)
         {
             hands.ReleaseAll();

@@ -138,7 +138,9 @@ public sealed class BagHabit
     // Only in calm moments: no fade, no wait, no level-up, no dialog of the game's own.
     static bool MayOpen(Info info, Player player) =>
         !info.isFade && !info.isFadePlay && !info.isWait && !info.isResult && !Info.actDont && !Info.ctrDont
-        && !player.GetIsDeath() && !player.gameOverFlag && info.place != Place.none;
+        && !player.GetIsDeath() && !player.gameOverFlag
+        // The tutorial's menu opens only once its sign has shown it.
+        && (info.place != Place.none || !info.isTutorial1);
 
     /// <summary>The most pressing thing to do in the bag now, or none.</summary>
     public static Errand? NextErrand(Player player)

@@ -32,6 +32,8 @@ public static class TextIds
         (1100, 1105, "character select labels"),
         (1200, 1209, "menu entry titles"),
         (1230, 1231, "continue screen"),
+        (1232, 1235, "start menu and title"),
+        (1236, 1236, "tutorial window"),
         (1250, 1251, "review request"),
         (1255, 1255, "back menu button"),
         (1260, 1269, "back menu texts"),
@@ -49,7 +51,6 @@ public static class TextIds
         (1520, 1520, "tutorial sign"),
         (1550, 1550, "prologue"),
         (1560, 1561, "room signs of the shop and the inn"),
-        (1570, 1570, "a fresh run begins"),
     };
 
     public static IEnumerable<int> All => Ranges.SelectMany(r => Span(r.first, r.last));

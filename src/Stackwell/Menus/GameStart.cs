@@ -4,7 +4,7 @@ using Stackwell.Session;
 namespace Stackwell.Menus;
 
 /// <summary>The start menu's entry that starts a game: once no fade runs, it leaves through its scene change and hides.</summary>
-public sealed class GameStart : Component
+public sealed class GameStart : Component, IMenuAction
 {
     /// <summary>The scene-change object to leave through.</summary>
     public GameObject? nextScene;

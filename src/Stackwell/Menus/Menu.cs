@@ -329,7 +329,8 @@ public sealed partial class Menu : Component
         var panel = entry?.GetComponent<Roll2>();
         bool isBag = bag is not null && entry == bag.gameObject;
         var start = entry?.GetComponent<GameStart>();
-        if (entry is null || (panel is null && !isBag && start is null))
+        var action = entry?.GetComponent<IMenuAction>();
+        if (entry is null || (panel is null && !isBag && action is null))
             yield break;
         opening = true;
 
@@ -353,10 +354,11 @@ public sealed partial class Menu : Component
                 panel?.SetRoll(true);
             }
         }
-        else if (start is not null)
+        else if (action is not null)
         {
             entry.SetActive(true);
-            if (Info.main?.superCool is { } toggle)
+            // A game begins with super cool on.
+            if (start is not null && Info.main?.superCool is { } toggle)
             {
                 toggle.isOn = true;
                 Info.main.SetTimeLocker();

@@ -49,6 +49,8 @@ public sealed class MenuBack : Component, IMenuPanel
         if (Info.main is not { } info)
             return;
         var changer = nextScene ?? info.nextScene;
+        // Home is the title as a player opens it, not the intro that follows the tutorial.
+        NewTitle.autoStartFlag = false;
         info.SavePoint();
         info.DataInit();
         changer?.GetComponent<ISceneTarget>()?.SetNextScene(NewTitleScene);

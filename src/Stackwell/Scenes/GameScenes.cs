@@ -7,11 +7,12 @@ public static class GameScenes
 {
     public static void Register()
     {
+        NewTitleScene.Register();
+        TutorialScene.Register();
         PlayScene.Register();
         ShopScene.Register();
         InnScene.Register();
         BossScene.Register();
-        HomeScene.Register();
         FallScene.Register();
         RegisterPermanent();
     }

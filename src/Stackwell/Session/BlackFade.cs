@@ -26,8 +26,13 @@ public sealed class BlackFade : Component
     /// <summary>The fade scene this cover came in, unloaded when it is done.</summary>
     public string sceneName = "";
 
-    // Music stops under a change; the next scene starts its own.
-    protected override void Awake() => Sound.Stop(0);
+    // Music stops under a change and the next scene starts its own, unless the scene that leaves asked
+    // for its music to run on (the tutorial's flight into the title, the title into the first floor).
+    protected override void Awake()
+    {
+        if (!SoundStart.isStopSlotSkip)
+            Sound.Stop(0);
+    }
 
     protected override void Start()
     {
@@ -56,6 +61,8 @@ public sealed class BlackFade : Component
                 ApplyColor();
                 if (alpha <= 0)
                 {
+                    // The music that ran on has arrived: the next change stops it again.
+                    SoundStart.isStopSlotSkip = false;
                     GameObject.Destroy(gameObject);
                     if (SceneManager.GetSceneByName(sceneName) is not null)
                         SceneManager.UnloadScene(sceneName);

@@ -21,6 +21,8 @@ public interface IPlayerSession
     void OnHinshi();
     void OnHarapeko();
     void OnShibou();
+    /// <summary>Hungry at once (the tutorial's hunger step).</summary>
+    void SetHungry();
 
     void PushDownL();
     void PushUpL();

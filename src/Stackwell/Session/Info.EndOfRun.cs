@@ -83,6 +83,7 @@ public sealed partial class Info
         DataInit();
         InitPlayerID();
         isLoadTutorial = true;
+        NewTitle.autoStartFlag = false;
         DoorTouch(true, nextScene);
         DoorEnter(false);
     }

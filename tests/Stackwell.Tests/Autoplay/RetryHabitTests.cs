@@ -60,7 +60,7 @@ public sealed class RetryHabitTests
 
         Assert.True(bot.Retry.gaveUp);
         Assert.Equal(0, bot.Retry.retries);
-        Assert.Equal(HomeScene.Name, SceneManager.activeScene!.name);
+        Assert.Equal(NewTitleScene.Name, SceneManager.activeScene!.name);
         Assert.Contains("\"cause\":3", Prefs.GetString(PrefsKeys.GraveData));
     }
 }

@@ -8,6 +8,7 @@ using Stackwell.Engine.Physics;
 using Stackwell.Engine.Storage;
 using Stackwell.Floor;
 using Stackwell.Items;
+using Stackwell.Menus;
 using Stackwell.Scenes;
 using Stackwell.Session;
 using Stackwell.Tests.Characters;
@@ -242,7 +243,7 @@ public sealed class FallSceneTests
     }
 
     [Fact]
-    public void After_the_credits_a_key_shows_the_cleared_result_and_a_later_key_starts_a_fresh_run()
+    public void After_the_credits_a_key_shows_the_cleared_result_and_a_later_key_goes_home_to_the_title()
     {
         using var world = World();
         var parts = Fall(world);
@@ -271,10 +272,9 @@ public sealed class FallSceneTests
         Assert.Equal(0, Prefs.GetInt(PrefsKeys.IsFallFlag));
         Assert.Equal("", Prefs.GetString(PrefsKeys.PlayerData));
 
-        // Home, and from there a fresh run.
-        Assert.True(world.StepUntil(() => SceneManager.activeScene?.name == PlayScene.Name && Info.main?.pc is not null, 30 * 20));
-        world.Step();
+        // Home: the title, with nothing left of the cleared run to continue.
+        Assert.True(world.StepUntil(() => SceneManager.activeScene?.name == NewTitleScene.Name, 30 * 20), "the title never came");
         Assert.Equal(0, WellFloor.Get());
-        Assert.Equal(1, world.Player.LV);
+        Assert.False(MenuNewRun.HasSavedRun());
     }
 }

@@ -131,7 +131,7 @@ public sealed class EndOfRunTests
     }
 
     [Fact]
-    public void Giving_up_lays_the_grave_between_its_two_messages_and_goes_home_to_a_fresh_run()
+    public void Giving_up_lays_the_grave_between_its_two_messages_and_goes_home_to_the_title()
     {
         using var world = new PlayWorld();
         world.Settle();
@@ -154,12 +154,9 @@ public sealed class EndOfRunTests
         Assert.Equal("[{\"name\":\"Quitter\",\"cause\":3,\"floor\":0,\"id\":\"\"}]", Prefs.GetString(PrefsKeys.GraveData));
         Assert.False(Info.isRetry);
 
-        var old = world.Info;
-        Assert.True(world.StepUntil(() => SceneManager.activeScene?.name == HomeScene.Name, 300), "home never came");
-        AwaitNewPlay(world, old);
-        Assert.Equal(0, world.Player.totalKickass);
-        Assert.False(world.Info.isRetryScene);
-        Assert.True(ItemList.GetBool(0), "a fresh run starts with the character's own goods");
+        Assert.True(world.StepUntil(() => SceneManager.activeScene?.name == NewTitleScene.Name, 300), "home never came");
+        Assert.Equal(Place.none, Info.main!.place);
+        Assert.False(ItemList.GetBool(0), "the run given up is still in hand");
     }
 
     [Fact]
@@ -216,6 +213,6 @@ public sealed class EndOfRunTests
         Assert.Same(info.nextScene, info.nextSceneDoor);
         Assert.Equal(0, Prefs.GetInt(PrefsKeys.PlayerID));
         Assert.True(Info.isLoadTutorial);
-        Assert.True(world.StepUntil(() => SceneManager.activeScene?.name == HomeScene.Name, 300), "the title never came");
+        Assert.True(world.StepUntil(() => SceneManager.activeScene?.name == NewTitleScene.Name, 300), "the title never came");
     }
 }

@@ -58,6 +58,7 @@ internal sealed class HubPlayer : FakePlayer, IPlayerSession
     public void OnHinshi() => calls.Add("OnHinshi");
     public void OnHarapeko() => calls.Add("OnHarapeko");
     public void OnShibou() => calls.Add("OnShibou");
+    public void SetHungry() => calls.Add("SetHungry");
     public void PushDownL() => calls.Add("PushDownL");
     public void PushUpL() => calls.Add("PushUpL");
     public void PushDownR() => calls.Add("PushDownR");
