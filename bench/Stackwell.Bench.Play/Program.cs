@@ -31,6 +31,7 @@ var run = new PlayRun(atlas, seed, floor);
 run.Step(WarmUp, timed: false);
 
 var frameTicks = new long[frames];
+var frameBytes = new long[frames];
 var gc0 = GC.CollectionCount(0);
 var gc1 = GC.CollectionCount(1);
 var gc2 = GC.CollectionCount(2);
@@ -43,7 +44,7 @@ long drawTicks = 0, physicsTicks = 0;
 var errors = 0;
 while (true)
 {
-    done += run.Step(frames - done, timed: true, frameTicks, done);
+    done += run.Step(frames - done, timed: true, frameTicks, frameBytes, done);
     gameSeconds += run.TimedGameSeconds;
     drawTicks += run.DrawTicks;
     physicsTicks += run.PhysicsTicks;
@@ -61,6 +62,9 @@ run.Stats(out var renderers, out var bodies, out var awake);
 var copies = run.Copies();
 
 Array.Sort(frameTicks);
+Array.Sort(frameBytes);
+var bytesP50 = frameBytes[frames / 2];
+var bytesP90 = frameBytes[Math.Min(frames - 1, (int)(frames * 0.9))];
 double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 var totalTicks = frameTicks.Sum();
 var mean = Ms(totalTicks) / frames;
@@ -73,7 +77,7 @@ var perSecond = gameSeconds / Ms(totalTicks) * 1000;
 Console.WriteLine($"frames: {frames} (seed {seed}, floor {floor + 1}, {runs} run(s)), game seconds: {gameSeconds:F0}, errors: {errors}");
 Console.WriteLine($"game seconds per real second: {perSecond:F0} (frames alone; {gameSeconds / wall.Elapsed.TotalSeconds:F0} with the runs' set-up)");
 Console.WriteLine($"frame: mean {mean:F3} ms, p50 {p50:F3} ms, p99 {p99:F3} ms; draw phase {drawShare:P0}, physics step {physicsShare:P0}");
-Console.WriteLine($"bytes allocated per frame: {(double)bytes / frames:F0}; collections gen0 {GC.CollectionCount(0) - gc0}, gen1 {GC.CollectionCount(1) - gc1}, gen2 {GC.CollectionCount(2) - gc2}");
+Console.WriteLine($"bytes allocated per frame: {(double)bytes / frames:F0} on average, {bytesP50} in the median frame, {bytesP90} at p90 (what objects made in play cost); collections gen0 {GC.CollectionCount(0) - gc0}, gen1 {GC.CollectionCount(1) - gc1}, gen2 {GC.CollectionCount(2) - gc2}");
 Console.WriteLine($"at the end: {renderers} renderers, {bodies} bodies ({awake} awake)");
 foreach (var (name, us, copyBytes) in copies) Console.WriteLine($"a copy of the {name} template: {us:F1} µs, {copyBytes:F0} bytes");
 Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
@@ -86,6 +90,7 @@ Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new Dictionary<strin
     ["drawShare"] = Math.Round(drawShare, 3),
     ["physicsShare"] = Math.Round(physicsShare, 3),
     ["bytesPerFrame"] = Math.Round((double)bytes / frames, 1),
+    ["bytesP50"] = bytesP50,
     ["gen2"] = GC.CollectionCount(2) - gc2,
     ["renderers"] = renderers,
     ["errors"] = errors,
@@ -138,7 +143,7 @@ sealed class PlayRun : IDisposable
     }
 
     /// <summary>Runs up to n frames, timing each into ticks[at..]; stops early when the run is over.</summary>
-    public int Step(int n, bool timed, long[]? ticks = null, int at = 0)
+    public int Step(int n, bool timed, long[]? ticks = null, long[]? bytes = null, int at = 0)
     {
         timing = timed;
         DrawTicks = PhysicsTicks = 0;
@@ -149,9 +154,11 @@ sealed class PlayRun : IDisposable
         {
             if (bot.finished) { ran = i; break; }
             clock.Advance(1.0 / 30);
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             loop.RunFrame();
             if (ticks is not null) ticks[at + i] = Stopwatch.GetTimestamp() - t0;
+            if (bytes is not null) bytes[at + i] = GC.GetAllocatedBytesForCurrentThread() - b0;
         }
         PhysicsTicks = physicsEnd.total - physicsStart.total;
         TimedGameSeconds = Time.time - gameStart;

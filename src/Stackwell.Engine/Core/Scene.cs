@@ -9,7 +9,7 @@ public sealed class Scene
 
     public string name { get; }
     public bool isLoaded { get; internal set; } = true;
-    public IReadOnlyList<GameObject> rootObjects => roots;
+    public ListView<GameObject> rootObjects => new(roots);
     public int rootCount => roots.Count;
 
     public override string ToString() => name;

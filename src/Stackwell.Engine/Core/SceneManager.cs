@@ -19,7 +19,7 @@ public static class SceneManager
     static Scene? building;
 
     /// <summary>Every loaded scene in load order, the survivors' scene first when it has anything.</summary>
-    public static IReadOnlyList<Scene> loadedScenes => loaded;
+    public static ListView<Scene> loadedScenes => new(loaded);
 
     /// <summary>The scene new root objects go into: the one being built, else the last loaded.</summary>
     public static Scene? activeScene { get; private set; }

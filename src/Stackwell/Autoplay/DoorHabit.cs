@@ -59,7 +59,7 @@ public sealed class DoorHabit
     {
         room = info;
         exit = null;
-        foreach (var root in SceneManager.activeScene?.rootObjects ?? [])
+        foreach (var root in SceneManager.activeScene?.rootObjects ?? default)
             foreach (var door in root.GetComponentsInChildren<Door>())
                 if (!door.lifeFlag)
                     exit = door;

@@ -182,11 +182,20 @@ public sealed class Fighter
         return DataBase.dataItem.TryGetValue(id, out var item) && item.weaponType is 1 or 2 or 3 or 4 ? ShotReach : MeleeReach;
     }
 
-    static IEnumerable<T> Scene<T>() where T : class
+    // What lies about, gathered into a list kept for the next frame: the bot looks every frame.
+    static List<T> Scene<T>() where T : class
     {
+        var found = Found<T>.List;
+        found.Clear();
         foreach (var scene in Engine.SceneManager.loadedScenes)
             foreach (var root in scene.rootObjects)
-                if (root.activeInHierarchy && root.GetComponent<T>() is { } found)
-                    yield return found;
+                if (root.activeInHierarchy && root.GetComponent<T>() is { } one)
+                    found.Add(one);
+        return found;
+    }
+
+    static class Found<T>
+    {
+        public static readonly List<T> List = new();
     }
 }

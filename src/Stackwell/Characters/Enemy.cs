@@ -88,7 +88,7 @@ public sealed partial class Enemy : CharBase, IBlockContent
     // Every enemy in play, for the split's head count and for whoever must see them all (the bot).
     static readonly List<Enemy> live = new();
 
-    public static IReadOnlyList<Enemy> Live => live;
+    public static ListView<Enemy> Live => new(live);
 
     public static new void ResetStatics()
     {
