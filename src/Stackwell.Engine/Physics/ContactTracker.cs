@@ -31,6 +31,7 @@ internal sealed class ContactTracker
     {
         physics.world.ContactManager.BeginContact = Began;
         physics.world.ContactManager.EndContact = Ended;
+        physics.world.ContactManager.PreSolve = PreSolve;
     }
 
     public int Count => pairs.Count;
@@ -38,7 +39,14 @@ internal sealed class ContactTracker
     static long Key(Collider2D x, Collider2D y) =>
         x.id < y.id ? ((long)x.id << 32) | (uint)y.id : ((long)y.id << 32) | (uint)x.id;
 
-    static bool IsTrigger(Contact c) => c.FixtureA.IsSensor || c.FixtureB.IsSensor;
+    static bool IsTrigger(Contact c) =>
+        c.FixtureA.Tag is Collider2D { isTrigger: true } || c.FixtureB.Tag is Collider2D { isTrigger: true };
+
+    // A trigger's contacts are found and kept like any other, but never solved: nothing is pushed.
+    static void PreSolve(Contact c, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (IsTrigger(c)) c.Enabled = false;
+    }
 
     // The solver's word that one of its contacts began touching (inside its step).
     bool Began(Contact c)
@@ -84,8 +92,9 @@ internal sealed class ContactTracker
     void Ended(Contact c)
     {
         if (c.FixtureA.Tag is not Collider2D ca || c.FixtureB.Tag is not Collider2D cb || ca == cb) return;
-        // Ended pairs of an earlier kind or already forgotten ones have nothing left to count.
-        if (!pairs.TryGetValue(Key(ca, cb), out var pair) || pair.trigger != IsTrigger(c)) return;
+        // A forgotten pair has nothing left to count. (A collider turned trigger or solid loses its old
+        // shapes, and so their contacts, before the new ones can touch: these ends are the old kind's.)
+        if (!pairs.TryGetValue(Key(ca, cb), out var pair)) return;
         if (pair.contact == c) pair.contact = null;
         if (--pair.touching <= 0)
         {

@@ -78,7 +78,7 @@ internal sealed class PhysicsQueries
         collider = (f.Tag as Collider2D)!;
         if (collider is null || !collider.isActiveAndEnabled) return false;
         if ((mask & (1 << collider.gameObject.layer)) == 0) return false;
-        if (f.IsSensor && !Physics2D.queriesHitTriggers) return false;
+        if (collider.isTrigger && !Physics2D.queriesHitTriggers) return false;
         return f.Body.Enabled;
     }
 

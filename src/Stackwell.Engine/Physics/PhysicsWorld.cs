@@ -205,7 +205,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             var f = link.body.CreateFixture(shape);
             f.Tag = c;
-            f.IsSensor = c.isTrigger;
+            // A trigger is a solid shape to the solver whose contacts never push (the contact tracker turns
+            // them off before each solve): its touch is found as any contact's, without the solver's
+            // overlap test for sensors, which makes new arrays for every pair on every step.
+            f.IsSensor = false;
             f.Friction = c.friction;
             f.Restitution = c.bounciness;
             f.CollisionCategories = (Category)(1 << layer);

@@ -246,4 +246,47 @@ public class ContactTests
         Assert.Contains("trigger exit zone", log.events);
         Assert.DoesNotContain("trigger enter zone", log.events);
     }
+
+    [Fact]
+    public void A_body_whose_only_collider_is_a_trigger_falls_through_the_floor_it_reports()
+    {
+        using var f = new PhysicsFixture();
+        f.StaticBox(new Vector2(0, 0), new Vector2(200, 20)).name = "floor";
+        var ghost = f.Body(new Vector2(0, 40));
+        var zone = f.Add<CircleCollider2D>(ghost);
+        zone.radius = 6;
+        zone.isTrigger = true;
+        var log = ghost.gameObject.AddComponent<ContactLog>();
+
+        f.Steps(40);
+
+        Assert.True(ghost.transform.position.Y < -40, $"held at {ghost.transform.position.Y}");
+        Assert.Equal(new[] { "trigger enter floor", "trigger exit floor" }, log.events.Where(e => !e.Contains("stay")));
+    }
+
+    [Fact]
+    public void Bodies_moving_through_triggers_allocate_nothing_step_after_step()
+    {
+        using var f = new PhysicsFixture(gravity: 0);
+        for (var i = 0; i < 4; i++)
+            f.StaticBox(new Vector2(i * 30, 0), new Vector2(20, 20), trigger: true);
+        var bodies = new List<Rigidbody2D>();
+        for (var i = 0; i < 4; i++)
+        {
+            var rb = f.Body(new Vector2(i * 30 - 5, 0));
+            f.Add<BoxCollider2D>(rb).size = new Vector2(8, 8);
+            rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
+            bodies.Add(rb);
+        }
+        f.Steps(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            foreach (var rb in bodies) rb.velocity = new Vector2(i % 2 == 0 ? 30 : -30, 0);
+            f.Steps(1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
