@@ -54,6 +54,8 @@ public sealed class DesktopRun
         using var scratch = ScratchDataDir.For(options);
         var frames = 0;
         var exitCode = 0;
+        // Read while the window opens.
+        var content = GameStartup.PrepareContent();
         try
         {
             if (options.DataDir is { } given)
@@ -91,7 +93,7 @@ public sealed class DesktopRun
             Report.Contributors.Add(static report => Stackwell.Ads.AdManager.Collect((key, value) => report.Set(key, value)));
 
             AdNetwork.Current = Stackwell.Scenes.AdNetworkChoice.For(options.Ads, seed);
-            GameStartup.LoadContent(Log);
+            GameStartup.LoadContent(Log, content);
             GameStartup.RegisterScenes();
             var scene = options.Scene ?? GameStartup.FirstScene;
             GameStartup.CheckScene(scene);

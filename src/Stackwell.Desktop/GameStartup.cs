@@ -18,21 +18,26 @@ public static class GameStartup
     public static string FirstScene =>
         Prefs.GetInt(Session.PrefsKeys.IsLoadTutorial, 0) == 0 ? TutorialScene.Name : NewTitleScene.Name;
 
-    public static void LoadContent(Action<string> log)
+    /// <summary>
+    /// Reads the art and gathers the font's code points on another thread, so that they are ready by
+    /// the time the window is (opening one takes a good part of start-up): <see cref="LoadContent"/> takes them.
+    /// </summary>
+    public static Task<PreparedContent> PrepareContent() => Task.Run(() =>
     {
-        Graphics.Atlas = ArtLoader.Load(AssetPaths.Art);
-
+        var atlas = ArtLoader.Load(AssetPaths.Art);
         var codePoints = FontCodePoints.Collect(AssetPaths.Data, [GalleryScene.FontText, BackendSmokeScene.FontText], out var dropped);
-        if (dropped > 0)
-            log($"font: {dropped} characters over the {FontCodePoints.MaxGlyphs}-glyph limit are left out");
-        if (Graphics.LoadDotFont(AssetPaths.Font, AssetPaths.FontSize, codePoints) is { } fault)
-        {
-            log($"font: {AssetPaths.Font}: {fault}; texts use the small font");
-            if (!Graphics.LoadFont(AssetPaths.SmallFont, AssetPaths.SmallFontSize, codePoints))
-                log($"font: {AssetPaths.SmallFont} could not be loaded either; texts use the built-in font");
-        }
-        else if (!Graphics.LoadSmallFont(AssetPaths.SmallFont, AssetPaths.SmallFontSize, codePoints))
-            log($"font: {AssetPaths.SmallFont} could not be loaded; small texts use the text font");
+        return new PreparedContent(atlas, codePoints, dropped);
+    });
+
+    public static void LoadContent(Action<string> log, Task<PreparedContent>? prepared = null)
+    {
+        // A fault reading the art ends the start as it would have here, with its own message.
+        var content = (prepared ?? PrepareContent()).GetAwaiter().GetResult();
+        Graphics.Atlas = content.Atlas;
+        if (content.DroppedCodePoints > 0)
+            log($"font: {content.DroppedCodePoints} characters over the {FontCodePoints.MaxGlyphs}-glyph limit are left out");
+        if (!Graphics.LoadFont(AssetPaths.Font, AssetPaths.FontSize, content.CodePoints))
+            log($"font: {AssetPaths.Font} could not be loaded; texts use the built-in font");
     }
 
     /// <summary>
