@@ -22,7 +22,8 @@ internal sealed class TutorialPlay : IDisposable
 
     public readonly PlayWorld World;
 
-    public TutorialPlay(string scene = TutorialScene.Name, Action? beforeLoad = null)
+    /// <param name="prologue">False: the scene's prologue is switched off before its first frame.</param>
+    public TutorialPlay(string scene = TutorialScene.Name, Action? beforeLoad = null, bool prologue = true)
     {
         World = new PlayWorld(() =>
         {
@@ -32,6 +33,8 @@ internal sealed class TutorialPlay : IDisposable
             SoundScene.EnsureSound(clips);
             beforeLoad?.Invoke();
         }, scene);
+        if (!prologue)
+            Title.main!.prologueFlag = false;
         World.Step();
     }
 

@@ -37,6 +37,21 @@ public sealed class TutorialTests
         Assert.True(play.Player.transform.position.X > startX + 5, "the knight does not walk after the prologue");
     }
 
+    [Fact]
+    public void Without_a_prologue_the_course_starts_at_once_and_play_is_not_held_for_ever()
+    {
+        using var play = new TutorialPlay(prologue: false);
+        Assert.False(play.Course.InPrologue);
+        Assert.False(play.Info.isMovie);
+        Assert.True(play.World.StepUntil(() => !play.Info.isWait, 60), "the wait set at the start never ended");
+        float x = play.Player.transform.position.X;
+
+        play.World.Hold(GameButtons.Right, true);
+        play.StepSeconds(0.5);
+        Assert.True(play.Player.transform.position.X > x + 5, "the knight cannot walk");
+        Assert.All(play.Course.hideUI, bar => Assert.False(bar.activeSelf));
+    }
+
     public static TheoryData<int> WindowedSigns => new()
     {
         TutorialCourse.JumpSign, TutorialCourse.BattleSign, TutorialCourse.MenuSign, TutorialCourse.SuperCoolSign,
@@ -210,5 +225,12 @@ public sealed class TutorialTests
         Assert.Equal(firstStart, play.Info.isMovie);
 
         Assert.True(play.World.StepUntil(() => SceneManager.activeScene?.name == NewTitleScene.Name, 300), "the title never came");
+        // After the tutorial the flight's music runs on into the title's intro; otherwise the title plays its own.
+        play.Step(2);
+        Assert.Equal(firstStart ? 1 : 21, Sound.old[0]);
+        Assert.True(play.MusicChannel.isPlaying);
+        // The music ran on through this change only: once the title has cleared, the next change stops it.
+        Assert.True(play.World.StepUntil(() => SceneManager.GetSceneByName(ScenePaths.BlackFadeName) is null, 150), "the black never cleared");
+        Assert.False(SoundStart.isStopSlotSkip);
     }
 }
