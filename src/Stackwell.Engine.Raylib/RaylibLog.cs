@@ -1,10 +1,73 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Stackwell.Engine.Raylib;
 
-/// <summary>raylib tells everything it does at start; the console only needs its warnings.</summary>
-public static class RaylibLog
+/// <summary>
+/// raylib's log, through the game: its warnings and errors go to the error stream (standard output
+/// carries the run's report), and the one message after which raylib would crash ends the run with
+/// a readable line instead.
+/// </summary>
+public static unsafe class RaylibLog
 {
-    public static void Quiet() => RL.SetTraceLogLevel(TraceLogLevel.Warning);
+    /// <summary>
+    /// raylib carries on with its start-up after GLFW has failed to start and dies inside it on the
+    /// missing OpenGL functions; nothing can be unwound from inside that call, so the process ends here.
+    /// </summary>
+    public const string GlfwStartFailure = "GLFW: Failed to initialize GLFW";
+
+    public const int ExitFailure = 1;
+
+    /// <summary>
+    /// raylib's messages from warnings up; also where the line goes that ends a failed window start.
+    /// </summary>
+    public static void Install()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogCallback(&OnLog);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void OnLog(int level, sbyte* text, sbyte* args)
+    {
+        // Nothing may escape into raylib's frames.
+        try
+        {
+            string message = Logging.GetLogMessage((nint)text, (nint)args);
+            if (Handle((TraceLogLevel)level, message, Console.Error) is { } last)
+            {
+                Console.Error.WriteLine(last);
+                Console.Error.Flush();
+                Environment.Exit(ExitFailure);
+            }
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    /// <summary>
+    /// Writes one raylib message as raylib would ("WARNING: …"); returns the run's last line when the
+    /// message means raylib is about to crash, else null.
+    /// </summary>
+    public static string? Handle(TraceLogLevel level, string message, TextWriter output)
+    {
+        if (level < TraceLogLevel.Warning)
+            return null;
+        output.WriteLine($"{Prefix(level)}: {message}");
+        if (message.StartsWith(GlfwStartFailure, StringComparison.Ordinal))
+            return "stackwell: the window could not be opened: the windowing system did not start on this display " +
+                   "(it may have gone away or refused the connection; run with --headless, or under xvfb-run on a server)";
+        return null;
+    }
+
+    static string Prefix(TraceLogLevel level) => level switch
+    {
+        TraceLogLevel.Warning => "WARNING",
+        TraceLogLevel.Error => "ERROR",
+        TraceLogLevel.Fatal => "FATAL",
+        _ => level.ToString().ToUpperInvariant(),
+    };
 }

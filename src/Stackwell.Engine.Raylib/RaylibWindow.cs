@@ -21,9 +21,10 @@ public sealed class RaylibWindow : IDisposable, Stackwell.Engine.Drawing.IWindow
     /// <summary>Opens the window, or throws with a readable reason when there is no display to open it on.</summary>
     public static RaylibWindow Open(int width = DefaultWidth, int height = DefaultHeight, string title = Title)
     {
-        CheckDisplay();
+        // Held until the window has a connection of its own.
+        using var display = HoldDisplay();
 
-        RaylibLog.Quiet();
+        RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
@@ -38,17 +39,17 @@ public sealed class RaylibWindow : IDisposable, Stackwell.Engine.Drawing.IWindow
 
     const string Advice = "run with --headless, or under xvfb-run on a server";
 
-    static void CheckDisplay()
+    static X11Display? HoldDisplay()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var x = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x))
         {
             if (string.IsNullOrEmpty(wayland)) throw new InvalidOperationException($"no display to open a window on ({Advice})");
-            return;
+            return null;
         }
-        if (!X11Display.CanOpen(x, out var reason)) throw new InvalidOperationException($"{reason} ({Advice})");
+        return X11Display.Hold(x, out var reason) ?? throw new InvalidOperationException($"{reason} ({Advice})");
     }
 
     /// <summary>The close box was clicked (or the system asked the window to close).</summary>

@@ -10,7 +10,8 @@ namespace Stackwell.Menus;
 /// <summary>
 /// The sign that unrolls as a floor, the shop, the inn or the boss floor begins and names the place:
 /// "5F" on the fifth floor in every language, the shop's and the inn's names, "???" for the boss. It
-/// hangs for six real seconds, rolls up and is gone four seconds later.
+/// hangs for six real seconds, rolls up and is gone four seconds later. Something that opens over the
+/// top of the screen (the counter's card) rolls it up early, so the sign never hangs behind it.
 /// </summary>
 public sealed class MenuRoomName : Component
 {
@@ -29,6 +30,8 @@ public sealed class MenuRoomName : Component
     public Roll2? roll;
     /// <summary>The board of each place, by <see cref="NemeTyep"/>; optional.</summary>
     public Sprite?[] looks = [];
+
+    bool rolledUp;
 
     /// <summary>Makes the session manager's sign of that kind under its place for signs.</summary>
     public static MenuRoomName? Show(Info info, NemeTyep kind)
@@ -59,10 +62,28 @@ public sealed class MenuRoomName : Component
         yield return Wait.RealSeconds(ShowTime);
         if (!IsAlive)
             yield break;
-        roll?.SetRoll(false);
+        RollUp();
         yield return Wait.RealSeconds(RemoveDelay);
         if (IsAlive)
             GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>Rolls the sign up now, before its time is out; it still goes when its time would have.</summary>
+    public void RollUp()
+    {
+        if (rolledUp)
+            return;
+        rolledUp = true;
+        roll?.SetRoll(false);
+    }
+
+    /// <summary>Rolls up every sign still hanging in the session's place for signs.</summary>
+    public static void RollUpAll(Info info)
+    {
+        if (info.rollPos is null)
+            return;
+        foreach (var sign in info.rollPos.GetComponentsInChildren<MenuRoomName>())
+            sign.RollUp();
     }
 
     /// <summary>Puts the text of <see cref="type"/> on the sign.</summary>

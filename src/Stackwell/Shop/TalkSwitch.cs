@@ -356,6 +356,8 @@ public sealed partial class TalkSwitch : Component
         holdsMenu = true;
         Frame.SetFrameState(FrameState.cool, true);
         Pc?.SetTalkIcon(null);
+        // The card hangs where the room's sign does.
+        MenuRoomName.RollUpAll(info);
         DataUpdeate();
         AdManager.BannerView();
     }

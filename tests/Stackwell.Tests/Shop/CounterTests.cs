@@ -4,6 +4,7 @@ using Stackwell.Engine.Ads;
 using Stackwell.Engine.Input;
 using Stackwell.Engine.Physics;
 using Stackwell.Items;
+using Stackwell.Menus;
 using Stackwell.Scenes;
 using Stackwell.Shop;
 
@@ -56,6 +57,24 @@ public sealed class CounterTests
         Assert.True(clerk.clerk);
         Assert.False(clerk.GetComponent<Rigidbody2D>()!.simulated);
         Assert.False(clerk.hpbar!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(ShopScene.Name)]
+    [InlineData(InnScene.Name)]
+    public void A_counter_opened_while_the_room_sign_still_hangs_rolls_the_sign_up(string scene)
+    {
+        using var world = new CounterWorld(scene);
+        var sign = world.Info.rollPos!.GetComponentInChildren<MenuRoomName>()!;
+        Assert.True(sign.roll!.isContentShown);
+
+        world.Open();
+
+        Assert.False(sign.roll.isContentShown);
+        Assert.True(world.Card.isContentShown);
+        // Its own time still ends it, the counter open or not.
+        world.Play.StepSeconds(MenuRoomName.ShowTime + MenuRoomName.RemoveDelay);
+        Assert.False(sign.IsAlive);
     }
 
     [Fact]
