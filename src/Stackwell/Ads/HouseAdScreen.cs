@@ -4,8 +4,8 @@ namespace Stackwell.Ads;
 
 /// <summary>
 /// The canvas of the house ads, over everything and surviving scene changes: the card, the banner
-/// strip, and the network's clock — what it was asked to do later, in real seconds, so loads finish
-/// while play is held.
+/// strip (on a canvas of its own, under the fade, that survives with it), and the network's clock —
+/// what it was asked to do later, in real seconds, so loads finish while play is held.
 /// </summary>
 public sealed class HouseAdScreen : Component
 {
@@ -15,7 +15,12 @@ public sealed class HouseAdScreen : Component
     readonly List<(double due, Action action)> later = new();
     readonly List<Action> dueNow = new();
 
-    protected override void Awake() => GameObject.DontDestroyOnLoad(gameObject);
+    protected override void Awake()
+    {
+        GameObject.DontDestroyOnLoad(gameObject);
+        if (banner is not null)
+            GameObject.DontDestroyOnLoad(banner.gameObject);
+    }
 
     /// <summary>Runs <paramref name="action"/> on the frame loop once <paramref name="seconds"/> of real time have passed.</summary>
     public void After(float seconds, Action action) => later.Add((Time.realtimeSinceStartup + seconds, action));

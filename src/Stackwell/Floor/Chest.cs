@@ -27,6 +27,11 @@ public sealed partial class Chest : Component, IBlockContent, IChestLook
     public bool hitCheck = true;
     /// <summary>The opened look.</summary>
     public Sprite? open;
+    /// <summary>
+    /// Closed and open looks of grades 1 and 2 (silver, gold), in that order. A chest that a pandora's
+    /// wave makes has no falling block to hand it its grade's looks, so it takes them itself.
+    /// </summary>
+    public Sprite?[] gradeLooks = [];
     /// <summary>What shows as it opens: the glow of an item chest, the burst of a pandora.</summary>
     public GameObject? effect;
     /// <summary>Fixed rolls for a weapon inside (a chest the counter leaves behind); null draws them.</summary>
@@ -60,6 +65,12 @@ public sealed partial class Chest : Component, IBlockContent, IChestLook
     {
         tempID = id;
         this.log = log;
+        if (type == Block.Type.chest && DataBase.dataChest.TryGetValue(id, out var record))
+        {
+            int first = (record.gtype - 1) * 2;
+            if (first >= 0 && first + 1 < gradeLooks.Length)
+                SetSprite(gradeLooks[first], gradeLooks[first + 1]);
+        }
     }
 
     /// <summary>The closed and the opened look (a chest's grade chooses them).</summary>

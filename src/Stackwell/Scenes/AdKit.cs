@@ -9,8 +9,9 @@ namespace Stackwell.Scenes;
 
 /// <summary>
 /// The advertising objects: the ad manager with its waiting panel (every play scene builds one; the
-/// first survives), and the house network's canvas with its card and banner strip. Both canvases lie
-/// over everything, the fade included. Canvas units, 540 × 960, y up.
+/// first survives), and the house network's canvases: the card's and the waiting panel's lie over
+/// everything, the fade included; the banner strip's lies under the fade, so a night at the inn or a
+/// door's fade-out darkens it with the rest of the picture. Canvas units, 540 × 960, y up.
 /// </summary>
 public static class AdKit
 {
@@ -18,6 +19,8 @@ public static class AdKit
     // The waiting panel lies over the banner; it is never up while a card is.
     const int HouseCanvasOrder = 200;
     const int PanelCanvasOrder = 250;
+    // Over the menus and the result, under the session's fade (100).
+    public const int BannerCanvasOrder = 90;
 
     static readonly Color Dim = Color.Black.WithAlpha(0.6f);
     static readonly Color CardDim = Color.Black.WithAlpha(0.8f);
@@ -87,7 +90,7 @@ public static class AdKit
         return manager;
     }
 
-    /// <summary>The house network's canvas: the card and the banner, both hidden.</summary>
+    /// <summary>The house network's canvases: the card and the banner, both hidden.</summary>
     public static HouseAdScreen HouseScreen(HouseAdNetwork network)
     {
         var root = new GameObject("HouseAds");
@@ -95,8 +98,10 @@ public static class AdKit
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().sortingOrder = HouseCanvasOrder;
         var screen = root.AddComponent<HouseAdScreen>();
-        // The card is made last so that it lies over the strip.
-        screen.banner = Banner(root.transform);
+        var strip = new GameObject("HouseBannerCanvas");
+        strip.AddComponent<RectTransform>();
+        strip.AddComponent<Canvas>().sortingOrder = BannerCanvasOrder;
+        screen.banner = Banner(strip.transform);
         screen.card = Card(root.transform);
         root.SetActive(true);
         return screen;

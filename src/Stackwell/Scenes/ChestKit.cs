@@ -23,6 +23,9 @@ public static class ChestKit
     const float EffectFps = 12;
     const float StoneBreakTime = 0.5f;
 
+    /// <summary>Closed and open looks of the silver (grade 1) and the gold (grade 2) chest.</summary>
+    internal static readonly string[] GradeLooks = ["block_chest_silver", "block_chest_silver_open", "block_chest_gold", "block_chest_gold_open"];
+
     /// <summary>Fills the chest, pandora and mimic entries of <paramref name="content"/> (by <see cref="Block.Type"/>) and readies its stone.</summary>
     internal static void Build(GameObject[] content, GridLooks looks)
     {
@@ -35,6 +38,7 @@ public static class ChestKit
 
         var chest = ChestTemplate("Chest", looks, Block.Type.chest);
         chest.GetComponent<Chest>()!.open = looks.Bottom("block_chest_wood_open");
+        chest.GetComponent<Chest>()!.gradeLooks = Array.ConvertAll(GradeLooks, looks.Bottom);
         chest.GetComponent<Chest>()!.effect = Glow(looks);
         var pandora = ChestTemplate("Pandora", looks, Block.Type.pandora);
         pandora.GetComponent<Chest>()!.pandoraFlag = true;

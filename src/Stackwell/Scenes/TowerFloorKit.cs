@@ -49,8 +49,9 @@ public static class TowerFloorKit
     /// <summary>The end row is for a short tower; the full tower ends at its boss instead.</summary>
     const int NoEndFloor = -1;
 
-    // Drawing order, back to front.
-    const int OrderSky = -300, OrderBack = -200, OrderFoundation = -10, OrderWall = -5, OrderBlock = 0, OrderHighlight = 15;
+    // Drawing order, back to front. The inner wall ends where the tower does: the far sky, hung over
+    // the last floor, is drawn in front of it, so the top floor stands open under the night.
+    const int OrderBack = -200, OrderSky = -150, OrderFoundation = -10, OrderWall = -5, OrderBlock = 0, OrderHighlight = 15;
 
     internal static readonly string[] KindLook = { "block_stone", "block_enemy", "block_chest_wood", "block_pandora", "block_spike", "block_mimic" };
     static readonly string[] BackLooks = { "bg_low", "bg_mid", "bg_high" };
@@ -219,10 +220,10 @@ public static class TowerFloorKit
         block.dustEffect = dust;
         if (type == Block.Type.chest)
         {
-            block.sprite2 = looks.Bottom("block_chest_silver");
-            block.sprite2_2 = looks.Bottom("block_chest_silver_open");
-            block.sprite3 = looks.Bottom("block_chest_gold");
-            block.sprite3_2 = looks.Bottom("block_chest_gold_open");
+            block.sprite2 = looks.Bottom(ChestKit.GradeLooks[0]);
+            block.sprite2_2 = looks.Bottom(ChestKit.GradeLooks[1]);
+            block.sprite3 = looks.Bottom(ChestKit.GradeLooks[2]);
+            block.sprite3_2 = looks.Bottom(ChestKit.GradeLooks[3]);
         }
         return obj;
     }

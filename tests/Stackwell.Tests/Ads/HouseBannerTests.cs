@@ -80,4 +80,30 @@ public class HouseBannerTests
         // Above the strip is the play area: nothing of the ads is there.
         Assert.Null(UIRaycaster.Raycast(Window(BannerMiddle + new Vector2(0, 40))));
     }
+
+    [Fact]
+    public void A_night_at_the_inn_darkens_the_banner_with_the_room_and_the_strip_comes_back_after_it()
+    {
+        HouseAdNetwork? network = null;
+        using var inn = new Stackwell.Tests.Shop.CounterWorld(InnScene.Name,
+            network: () => network = new HouseAdNetwork(AdKit.HouseScreen, grant: false, seed: 1));
+        inn.Open();
+        var view = network!.Screen.banner!;
+        Assert.True(inn.Play.StepUntil(() => view.IsShown, 90), "the open counter showed no banner");
+
+        inn.Pick(inn.EntryOf(Stackwell.Shop.TalkSwitch.InnItem));
+        inn.OpenDialog();
+        inn.Tap(GameButtons.Jump);
+        var fade = inn.Info.fadeImage!;
+        Assert.True(inn.Play.StepUntil(() => fade.color.A >= 0.85f * 255, 60), "the night never darkened");
+
+        var canvases = UIRenderer.SortedCanvases();
+        var strip = view.gameObject.GetComponentInParent<Canvas>()!;
+        var night = fade.gameObject.GetComponentInParent<Canvas>()!;
+        Assert.True(view.IsShown);
+        Assert.True(canvases.IndexOf(strip) < canvases.IndexOf(night), "the banner is drawn over the night");
+
+        Assert.True(inn.Play.StepUntil(() => !inn.Talk.isTrading, 120));
+        Assert.True(view.IsShown);
+    }
 }

@@ -157,6 +157,26 @@ public sealed class ChestTests : IDisposable
         Assert.Equal(1, world.Player.totalChest);
     }
 
+    // Chest.csv's grades: 0 wood, 1 silver, 2 gold. A falling chest block hands its chest the looks;
+    // a chest that a pandora's wave makes of a stone has no block and finds them itself.
+    [Theory]
+    [InlineData(WoodenChest, "block_chest_wood", "block_chest_wood_open")]
+    [InlineData(3, "block_chest_silver", "block_chest_silver_open")]
+    [InlineData(5, "block_chest_gold", "block_chest_gold_open")]
+    public void A_chest_a_wave_makes_wears_the_look_of_its_grade_and_opens_into_it(int chestId, string closed, string opened)
+    {
+        var stone = world.Place(Block.Type.stone, Beside, 1, 0);
+        world.Play.Step();
+
+        stone.GetComponent<PandoraOption>()!.Change(world.Content(Block.Type.chest), chestId, Block.Type.chest, "");
+        world.Play.StepSeconds(1.5);
+
+        var made = Assert.Single(TowerWorld.All<Chest>(), c => c.tempID == chestId);
+        Assert.Equal(closed, Look(made)?.Name);
+        made.Hit(PlayerBody);
+        Assert.Equal(opened, Look(made)?.Name);
+    }
+
     [Fact]
     public void A_touched_mimic_says_so_once_and_is_its_enemy_a_second_later()
     {

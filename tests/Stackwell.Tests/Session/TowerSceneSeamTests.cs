@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stackwell.Characters;
 using Stackwell.Engine;
+using Stackwell.Engine.Drawing;
 using Stackwell.Floor;
 using Stackwell.Tests.Characters;
 
@@ -23,6 +24,15 @@ public sealed class TowerSceneSeamTests
         Assert.Equal(new Vector2(127, expected), sky.transform.position);
         Assert.Equal(new Vector2(4, 4), sky.transform.localScale);
         Assert.True(expected > 1000, "the sky should stand far above the first floor");
+
+        // It shows where the inner wall ends: in front of the wall's tiles, behind the side walls and the blocks.
+        var skyOrders = sky.GetComponentsInChildren<SpriteRenderer>().Select(r => r.sortingOrder).ToList();
+        var wallTiles = FillIn.main.back.SelectMany(t => t!.GetComponentsInChildren<SpriteRenderer>()).Select(r => r.sortingOrder).ToList();
+        var sides = GameObject.Find("WallLeft")!.GetComponentsInChildren<SpriteRenderer>().Select(r => r.sortingOrder).ToList();
+        Assert.NotEmpty(wallTiles);
+        Assert.NotEmpty(sides);
+        Assert.True(skyOrders.Min() > wallTiles.Max(), "the inner wall hides the sky");
+        Assert.True(skyOrders.Max() < Math.Min(sides.Min(), 0), "the sky covers the side walls or the blocks");
     }
 
     [Fact]

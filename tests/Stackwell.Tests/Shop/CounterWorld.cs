@@ -28,7 +28,9 @@ internal sealed class CounterWorld : IDisposable
 
     /// <param name="ads">A hand-driven network, started with a rewarded ad loaded before the room opens; none when null.</param>
     /// <param name="beforeRoom">Runs just before the room is built (tables changed there are what the counter draws from).</param>
-    public CounterWorld(string scene, int floor = 4, int coins = 1000, int seed = 1, FakeAdNetwork? ads = null, Action? beforeRoom = null)
+    /// <param name="network">Any other network, set before the first scene and left to run by itself.</param>
+    public CounterWorld(string scene, int floor = 4, int coins = 1000, int seed = 1, FakeAdNetwork? ads = null, Action? beforeRoom = null,
+        Func<IAdNetwork>? network = null)
     {
         Ads = ads;
         Play = new PlayWorld(() =>
@@ -41,6 +43,8 @@ internal sealed class CounterWorld : IDisposable
             PlayerPrefsUtils.SetObject2(PrefsKeys.PlayerData, new PlayerData { f = floor, saveNowCoin = coins });
             if (ads is not null)
                 AdNetwork.Current = ads;
+            else if (network is not null)
+                AdNetwork.Current = network();
         });
         if (ads is not null)
         {
