@@ -36,8 +36,16 @@ public static class GameStartup
         Graphics.Atlas = content.Atlas;
         if (content.DroppedCodePoints > 0)
             log($"font: {content.DroppedCodePoints} characters over the {FontCodePoints.MaxGlyphs}-glyph limit are left out");
-        if (!Graphics.LoadFont(AssetPaths.Font, AssetPaths.FontSize, content.CodePoints))
-            log($"font: {AssetPaths.Font} could not be loaded; texts use the built-in font");
+        var codePoints = content.CodePoints;
+        // The text font is drawn from its own dots (crisp at every whole step); the small one serves text below its size.
+        if (Graphics.LoadDotFont(AssetPaths.Font, AssetPaths.FontSize, codePoints) is { } fault)
+        {
+            log($"font: {AssetPaths.Font}: {fault}; texts use the small font");
+            if (!Graphics.LoadFont(AssetPaths.SmallFont, AssetPaths.SmallFontSize, codePoints))
+                log($"font: {AssetPaths.SmallFont} could not be loaded either; texts use the built-in font");
+        }
+        else if (!Graphics.LoadSmallFont(AssetPaths.SmallFont, AssetPaths.SmallFontSize, codePoints))
+            log($"font: {AssetPaths.SmallFont} could not be loaded; small texts use the text font");
     }
 
     /// <summary>

@@ -83,4 +83,42 @@ public class DotFontTests
             Graphics.Reset();
         }
     }
+
+    sealed class FontLoads : NullRenderBackend
+    {
+        public readonly List<string> Loaded = new();
+        public override int LoadFont(string path, int baseSize, ReadOnlySpan<int> codePoints)
+        {
+            Loaded.Add($"{Path.GetFileName(path)} {baseSize}");
+            return base.LoadFont(path, baseSize, codePoints);
+        }
+        public override int LoadFont(DotFont font)
+        {
+            Loaded.Add($"dots {font.Glyphs.Count > 0}");
+            return base.LoadFont(font);
+        }
+    }
+
+    [Fact]
+    public void The_start_loads_the_text_font_from_its_dots_and_the_small_font_for_smaller_text()
+    {
+        var backend = new FontLoads();
+        Graphics.Backend = backend;
+        var log = new List<string>();
+        try
+        {
+            GameStartup.LoadContent(log.Add);
+
+            Assert.Equal(["dots True", $"{Path.GetFileName(AssetPaths.SmallFont)} {AssetPaths.SmallFontSize}"], backend.Loaded);
+            Assert.Empty(log);
+            int text = Graphics.TextFont(AssetPaths.FontSize, out var size, out _);
+            int small = Graphics.TextFont(AssetPaths.FontSize / 2f, out _, out _);
+            Assert.Equal(AssetPaths.FontSize, size);
+            Assert.NotEqual(text, small);
+        }
+        finally
+        {
+            Graphics.Reset();
+        }
+    }
 }
