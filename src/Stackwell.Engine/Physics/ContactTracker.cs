@@ -9,11 +9,12 @@ namespace Stackwell.Engine.Physics;
 /// says when one of its contacts begins or stops touching; a pair of colliders (a capsule is three
 /// solver shapes) touches while any of its solver contacts does. Callbacks go to the enabled
 /// components of both colliders' objects (and of their rigidbodies' objects when those differ), after
-/// the step, so that they may freely change the world.
-/// Stay goes out each step while either body of the pair is awake (a static collider never is). A pair whose bodies have both gone
-/// to sleep (or sleep against a static collider) stays touching without a word: no stay, and no exit
-/// until they part or one of them leaves the world. Only the callbacks some component overrides are
-/// filled and sent, so a settled pile costs next to nothing.
+/// the step, so that they may freely change the world. A pair with a trigger in it is a trigger
+/// contact: the solver finds its touch as any other's and never solves it (see PreSolve).
+/// Stay goes out each step while either body of the pair is awake (a static collider never is). A
+/// pair whose bodies have both gone to sleep (or sleep against a static collider) stays touching
+/// without a word: no stay, and no exit until they part or one of them leaves the world. Only the
+/// callbacks some component overrides are filled and sent, so a settled pile costs next to nothing.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -33,8 +34,6 @@ internal sealed class ContactTracker
         physics.world.ContactManager.EndContact = Ended;
         physics.world.ContactManager.PreSolve = PreSolve;
     }
-
-    public int Count => pairs.Count;
 
     static long Key(Collider2D x, Collider2D y) =>
         x.id < y.id ? ((long)x.id << 32) | (uint)y.id : ((long)y.id << 32) | (uint)x.id;
