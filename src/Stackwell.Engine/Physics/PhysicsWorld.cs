@@ -265,9 +265,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
                     else c.builtVersion = c.transform.version;
                 }
             }
+            // Gravity and moves are for awake bodies (a move wakes its body): a sleeper is done here.
+            if (!link.body.Awake) continue;
             var rb = link.rigidbody;
             if (rb is null || !link.body.Enabled) continue;
-            if (rb.bodyType == RigidbodyType2D.Dynamic && rb.gravityScale != 0 && link.body.Awake)
+            if (rb.bodyType == RigidbodyType2D.Dynamic && rb.gravityScale != 0)
                 link.body.LinearVelocity += g * rb.gravityScale;
             if (link.moveTarget is { } target)
             {
@@ -282,12 +284,16 @@ public sealed class PhysicsWorld : IFixedStepSystem
         for (var i = 0; i < links.Count; i++)
         {
             var link = links[i];
-            var rb = link.rigidbody;
-            if (rb is null || rb.bodyType == RigidbodyType2D.Static || !link.body.Enabled) continue;
             // A sleeping body has not moved; the step it fell asleep in still moved it a little.
             var isAwake = link.body.Awake;
-            if (isAwake) awake.Add(link);
             if (!isAwake && !link.movedLastStep && link.moveTarget is null) continue;
+            var rb = link.rigidbody;
+            if (rb is null || rb.bodyType == RigidbodyType2D.Static || !link.body.Enabled)
+            {
+                link.movedLastStep = false;
+                continue;
+            }
+            if (isAwake) awake.Add(link);
             link.movedLastStep = isAwake;
             var t = link.transform;
             var inSync = t.version == link.syncedVersion;
