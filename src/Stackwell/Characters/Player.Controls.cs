@@ -178,10 +178,14 @@ public sealed partial class Player
         Released();
     }
 
-    /// <summary>The jump button's press: at a door or a counter it interacts, elsewhere it asks for a jump.</summary>
+    /// <summary>
+    /// The jump button's press: at a door or a counter it interacts, elsewhere it asks for a jump. A dead
+    /// body does neither: a door taken in the seconds before the game over would carry it, healed, into the
+    /// next room.
+    /// </summary>
     public void PushDownJ()
     {
-        if (Info.actDont)
+        if (Info.actDont || GetIsDeath())
             return;
         var info = Info.main;
         bool touching = info is not null && (info.GetDoorTouch() || talkSwitch is not null || info.infoTouch);

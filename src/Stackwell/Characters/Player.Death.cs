@@ -27,7 +27,8 @@ public sealed partial class Player
     public override void Damage(GameObject target, float damage, int type, float knockRate, bool noNockBack,
         int spid, int splv, bool isMuteki, float hitDir)
     {
-        if (Info.muteki)
+        // A body on its way out is past hurting: touches on the way would knock it about and kill it twice.
+        if (Info.muteki || GetIsDeath())
             return;
         if (body2Cnt <= 0)
             Info.main?.cameraCtrl?.GetComponentInChildren<ICameraShake>()?.Shake(ShakeTime, ShakeRange);

@@ -47,7 +47,7 @@ public sealed class ChangeObj : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (changeFlag || !other.CompareTag("Player"))
+        if (changeFlag || !Characters.CharTags.IsLivingPlayer(other.gameObject))
             return;
         changeFlag = true;
         if (mimicFlag)

@@ -111,7 +111,7 @@ public sealed partial class Chest : Component, IBlockContent, IChestLook
     /// </summary>
     public void Hit(Collider2D other)
     {
-        if (!hitCheck || !other.CompareTag(PlayerTemplate.Tag))
+        if (!hitCheck || !CharTags.IsLivingPlayer(other.gameObject))
             return;
         var info = Info.main;
         if (info?.pc is Player { doorFlag: true })

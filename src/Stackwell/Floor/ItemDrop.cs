@@ -53,7 +53,7 @@ public sealed class ItemDrop : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var target = other.attachedRigidbody?.gameObject ?? other.gameObject;
-        if (target.CompareTag(Characters.PlayerTemplate.Tag))
+        if (Characters.CharTags.IsLivingPlayer(target))
             Take();
     }
 

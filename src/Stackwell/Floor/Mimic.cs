@@ -34,7 +34,7 @@ public sealed class Mimic : Component, IBlockContent
     /// <summary>A touch: the player's first one gives the mimic away.</summary>
     public void Hit(Collider2D other)
     {
-        if (changeFlag || !other.CompareTag(Characters.PlayerTemplate.Tag))
+        if (changeFlag || !Characters.CharTags.IsLivingPlayer(other.gameObject))
             return;
         changeFlag = true;
         Sound.PauseMoment(JingleChannel, MusicChannel);

@@ -43,7 +43,7 @@ public sealed class SoulEffect : Component
         if (cnt <= ArmTime || !IsAlive)
             return;
         var target = other.attachedRigidbody?.gameObject ?? other.gameObject;
-        if (!target.CompareTag(PlayerTemplate.Tag) || target.GetComponent<Player>() is not { } player)
+        if (!CharTags.IsLivingPlayer(target) || target.GetComponent<Player>() is not { } player)
             return;
         player.AddEXP((int)exp, true);
         Info.main?.SetMessageSel(MessageType.GetSoul, false);
