@@ -9,7 +9,7 @@ public sealed class BoxCollider2D : Collider2D
 {
     Vector2 sizeValue = Vector2.One;
 
-    public Vector2 size { get => sizeValue; set { sizeValue = value; ShapeChanged(); } }
+    public Vector2 size { get => sizeValue; set { if (sizeValue == value) return; sizeValue = value; ShapeChanged(); } }
 
     internal override void BuildShapes(List<Shape> shapes, in Matrix3x2 localToBody, Vector2 scale) =>
         shapes.Add(ShapeBuilder.Box(offset, sizeValue, localToBody));

@@ -9,8 +9,8 @@ public sealed class CapsuleCollider2D : Collider2D
     Vector2 sizeValue = new(0.5f, 1f);
     CapsuleDirection2D directionValue = CapsuleDirection2D.Vertical;
 
-    public Vector2 size { get => sizeValue; set { sizeValue = value; ShapeChanged(); } }
-    public CapsuleDirection2D direction { get => directionValue; set { directionValue = value; ShapeChanged(); } }
+    public Vector2 size { get => sizeValue; set { if (sizeValue == value) return; sizeValue = value; ShapeChanged(); } }
+    public CapsuleDirection2D direction { get => directionValue; set { if (directionValue == value) return; directionValue = value; ShapeChanged(); } }
 
     internal override void BuildShapes(List<Shape> shapes, in Matrix3x2 localToBody, Vector2 scale)
     {

@@ -7,7 +7,8 @@ namespace Stackwell.Engine.Physics;
 /// <summary>
 /// Base of the box, circle, capsule and edge colliders. A collider joins the nearest enabled
 /// <see cref="Rigidbody2D"/> on its object or above it; without one it is a static collider of its own.
-/// Shapes follow size, offset and the transform's scale; a change is picked up at the next physics step.
+/// Shapes follow size, offset and the transform's scale; a change is picked up at the next physics step
+/// (setting a value it already has changes nothing: the solver's shapes are made again only for a change).
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -26,10 +27,10 @@ public abstract class Collider2D : Component
     internal int builtLayer = -1;
     internal int id;
 
-    public Vector2 offset { get => offsetValue; set { offsetValue = value; ShapeChanged(); } }
-    public bool isTrigger { get => trigger; set { trigger = value; ShapeChanged(); } }
-    public float friction { get => frictionValue; set { frictionValue = value; ShapeChanged(); } }
-    public float bounciness { get => bouncinessValue; set { bouncinessValue = value; ShapeChanged(); } }
+    public Vector2 offset { get => offsetValue; set { if (offsetValue == value) return; offsetValue = value; ShapeChanged(); } }
+    public bool isTrigger { get => trigger; set { if (trigger == value) return; trigger = value; ShapeChanged(); } }
+    public float friction { get => frictionValue; set { if (frictionValue == value) return; frictionValue = value; ShapeChanged(); } }
+    public float bounciness { get => bouncinessValue; set { if (bouncinessValue == value) return; bouncinessValue = value; ShapeChanged(); } }
 
     /// <summary>The rigidbody this collider moves with, or null for a static collider.</summary>
     public Rigidbody2D? attachedRigidbody => link?.rigidbody;

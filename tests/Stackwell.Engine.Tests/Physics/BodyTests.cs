@@ -75,17 +75,21 @@ public class BodyTests
     }
 
     [Fact]
-    public void A_body_at_rest_put_where_it_already_is_sleeps_on()
+    public void A_body_at_rest_put_where_it_already_is_and_given_the_shape_it_has_sleeps_on()
     {
         using var f = new PhysicsFixture();
         f.StaticBox(new Vector2(0, 0), new Vector2(200, 20));
         var rb = f.Body(new Vector2(0, 16));
-        f.Add<BoxCollider2D>(rb).size = new Vector2(10, 10);
+        var box = f.Add<BoxCollider2D>(rb);
+        box.size = new Vector2(10, 10);
         f.Steps(100);
         Assert.False(rb.IsAwake());
 
         rb.transform.position = rb.transform.position;
         rb.transform.localScale = Vector2.One;
+        box.size = new Vector2(10, 10);
+        box.offset = Vector2.Zero;
+        box.isTrigger = false;
         f.Steps(1);
 
         Assert.False(rb.IsAwake());
