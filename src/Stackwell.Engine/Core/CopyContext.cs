@@ -10,7 +10,12 @@ internal sealed class CopyContext
     static readonly Stack<CopyContext> Pool = new();
 
     public readonly List<(Component source, Component copy)> Components = new();
+    /// <summary>The lambdas' capture sets copied so far, each to its copy (or to itself when it holds nothing of the tree).</summary>
+    public readonly Dictionary<object, object> CaptureSets = new(ReferenceEqualityComparer.Instance);
     readonly List<GameObject> objects = new();
+
+    /// <summary>The context whose copies are being pointed into their tree, while that runs.</summary>
+    public static CopyContext? Current { get; set; }
 
     public static CopyContext Rent() => Pool.Count > 0 ? Pool.Pop() : new CopyContext();
 
@@ -18,6 +23,7 @@ internal sealed class CopyContext
     {
         ctx.ForgetTargets();
         ctx.Components.Clear();
+        ctx.CaptureSets.Clear();
         ctx.objects.Clear();
         Pool.Push(ctx);
     }

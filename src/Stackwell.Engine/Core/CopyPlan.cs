@@ -8,8 +8,8 @@ namespace Stackwell.Engine;
 /// may point into the copied tree or hold a collection, the <see cref="CopyValues"/> step it takes —
 /// a node pointed at its copy, an array, list, dictionary or set made anew (its items pointed at
 /// their copies where they may be nodes), a field of an open kind (object, an interface) looked at
-/// as it comes. Everything else (numbers, strings, sprites, records, delegates) is left as the
-/// memberwise clone has it. The steps are compiled into one method per type, which also writes
+/// as it comes, a value that copies itself with its tree (a widget's listeners) asked to. Everything
+/// else (numbers, strings, sprites, records, delegates) is left as the memberwise clone has it. The steps are compiled into one method per type, which also writes
 /// readonly fields.
 /// </summary>
 internal static class CopyPlan
@@ -57,6 +57,8 @@ internal static class CopyPlan
         if (t.IsValueType || t == typeof(string) || t.IsPointer) return null;
         if (t == typeof(GameObject) || typeof(Component).IsAssignableFrom(t))
             return Generic(nameof(CopyValues.Node), t);
+        if (typeof(ICopiedInTree).IsAssignableFrom(t) && t.IsSealed)
+            return Generic(nameof(CopyValues.InTree), t);
         if (t.IsArray)
         {
             var element = t.GetElementType()!;

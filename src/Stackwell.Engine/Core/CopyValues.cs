@@ -27,6 +27,8 @@ internal static class CopyValues
         _ => value,
     };
 
+    public static T? InTree<T>(T? value) where T : class, ICopiedInTree => value is null ? null : (T)value.CopyInTree();
+
     static T Item<T>(T item) => item is null ? item : (T)Any(item);
 
     public static T[]? Array<T>(T[]? value) => value is null ? null : (T[])value.Clone();

@@ -6,7 +6,8 @@ namespace Stackwell.Engine;
 /// Deep copies of object trees. Each component is a memberwise clone; every field that points at an
 /// object or component inside the copied tree is pointed at its copy (also inside arrays and lists),
 /// references to anything outside stay, and arrays, lists, dictionaries and sets are never shared with the original.
-/// Other reference types (sprites, clips, records, delegates) are shared.
+/// A widget's listeners bound to the tree are bound to the copies (<see cref="CopyListeners"/>).
+/// Other reference types (sprites, clips, records, delegates in plain fields) are shared.
 /// Which fields need what is worked out once per component type (<see cref="CopyPlan"/>); while a tree
 /// is copied each original knows its copy, so a copy costs no lookups and no reflection.
 /// </summary>
@@ -45,6 +46,7 @@ internal static class ObjectCopier
         try
         {
             var root = CopyNode(original, ctx);
+            CopyContext.Current = ctx;
             // Transforms are made by the copier itself, already pointing where they should.
             foreach (var (_, copy) in ctx.Components)
                 if (copy is not Transform) CopyPlan.For(copy.GetType())(copy);
@@ -55,6 +57,7 @@ internal static class ObjectCopier
             ctx.ForgetTargets();
             throw;
         }
+        finally { CopyContext.Current = null; }
     }
 
     // Originals forget their copies before any game code runs, so that copies made by OnCopied map on their own.

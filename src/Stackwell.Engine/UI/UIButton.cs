@@ -43,11 +43,11 @@ public sealed class UIButton : UISelectable, IPointerDownHandler, IPointerUpHand
 
     protected internal override void OnCopied(Component original)
     {
-        onDown = onDown.CloneFor(this);
-        onUp = onUp.CloneFor(this);
-        onEnter = onEnter.CloneFor(this);
-        onExit = onExit.CloneFor(this);
-        onClick = onClick.CloneFor(this);
+        onDown.Owned(this);
+        onUp.Owned(this);
+        onEnter.Owned(this);
+        onExit.Owned(this);
+        onClick.Owned(this);
     }
 
     public void OnPointerDown(PointerEvent e)

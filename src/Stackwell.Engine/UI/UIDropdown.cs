@@ -40,7 +40,7 @@ public sealed class UIDropdown : UISelectable, IPointerClickHandler
 
     protected internal override void OnCopied(Component original)
     {
-        onValueChanged = onValueChanged.CloneFor(this);
+        onValueChanged.Owned(this);
         list = null;
     }
 

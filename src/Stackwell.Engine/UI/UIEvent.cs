@@ -1,7 +1,7 @@
 namespace Stackwell.Engine.UI;
 
 /// <summary>Listeners of a widget event. A listener that throws is reported and the others still run.</summary>
-public sealed class UIEvent
+public sealed class UIEvent : ICopiedInTree
 {
     readonly List<Action> listeners = new();
     Component? owner;
@@ -30,11 +30,11 @@ public sealed class UIEvent
         else throw e;
     }
 
-    /// <summary>The same listeners for a copied widget.</summary>
-    internal UIEvent CloneFor(Component c)
+    // A copied widget's listeners: those bound to its tree call the copies.
+    object ICopiedInTree.CopyInTree()
     {
-        var copy = new UIEvent { owner = c };
-        copy.listeners.AddRange(listeners);
+        var copy = new UIEvent();
+        foreach (var a in listeners) copy.listeners.Add(CopyListeners.Copy(a));
         return copy;
     }
 }

@@ -1,7 +1,7 @@
 namespace Stackwell.Engine.UI;
 
 /// <summary>Listeners of a widget event that carries a value (a toggle's state, a slider's value).</summary>
-public sealed class UIEvent<T>
+public sealed class UIEvent<T> : ICopiedInTree
 {
     readonly List<Action<T>> listeners = new();
     Component? owner;
@@ -27,10 +27,11 @@ public sealed class UIEvent<T>
         }
     }
 
-    internal UIEvent<T> CloneFor(Component c)
+    // A copied widget's listeners: those bound to its tree call the copies.
+    object ICopiedInTree.CopyInTree()
     {
-        var copy = new UIEvent<T> { owner = c };
-        copy.listeners.AddRange(listeners);
+        var copy = new UIEvent<T>();
+        foreach (var a in listeners) copy.listeners.Add(CopyListeners.Copy(a));
         return copy;
     }
 }

@@ -44,8 +44,8 @@ public sealed class UIInputField : UISelectable, ISelectHandler, IPointerDownHan
 
     protected internal override void OnCopied(Component original)
     {
-        onValueChanged = onValueChanged.CloneFor(this);
-        onEndEdit = onEndEdit.CloneFor(this);
+        onValueChanged.Owned(this);
+        onEndEdit.Owned(this);
         limit = (original as UIInputField)?.limit;
     }
 

@@ -26,7 +26,7 @@ public sealed class UIToggle : UISelectable, IPointerClickHandler
         graphic?.SetActive(on);
     }
 
-    protected internal override void OnCopied(Component original) => onValueChanged = onValueChanged.CloneFor(this);
+    protected internal override void OnCopied(Component original) => onValueChanged.Owned(this);
 
     public void OnPointerClick(PointerEvent e)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackwell.Engine;
+using Stackwell.Engine.UI;
 
 namespace Stackwell.Engine.Tests.Core;
 
@@ -193,5 +194,49 @@ public class CopyTests
         // Once done, the originals point at nothing: a later copy starts clean.
         var again = GameObject.Instantiate(spawned);
         Assert.Same(inner, again.GetComponent<Links>()!.child);
+    }
+
+    sealed class Panel : Component
+    {
+        public int closes;
+        public void Close() => closes++;
+    }
+
+    [Fact]
+    public void A_copied_button_calls_the_copies_of_what_its_tree_holds_and_still_calls_what_lies_outside()
+    {
+        using var w = new TestWorld();
+        var menu = new GameObject("menu").AddComponent<Panel>();
+        var template = GameObject.CreateTemplate("panel");
+        var panel = template.AddComponent<Panel>();
+        var button = new GameObject("button", template.transform).AddComponent<UIButton>();
+        var slider = new GameObject("slider", template.transform).AddComponent<UISlider>();
+        button.onClick.AddListener(panel.Close);
+        button.onClick.AddListener(menu.Close);
+        // Two lambdas of one scope share what they captured, in the copy too.
+        var presses = 0;
+        button.onDown.AddListener(() => presses++);
+        button.onUp.AddListener(() => panel.closes += 10 * presses);
+        slider.onValueChanged.AddListener(v => panel.closes += (int)v);
+
+        var copy = GameObject.Instantiate(template);
+        var copiedPanel = copy.GetComponent<Panel>()!;
+        var copiedButton = copy.transform.Find("button")!.gameObject.GetComponent<UIButton>()!;
+        copiedButton.onClick.Invoke();
+        copiedButton.onDown.Invoke();
+        copiedButton.onUp.Invoke();
+        copy.transform.Find("slider")!.gameObject.GetComponent<UISlider>()!.onValueChanged.Invoke(100);
+
+        Assert.Equal(1 + 10 + 100, copiedPanel.closes);
+        Assert.Equal(0, panel.closes);
+        Assert.Equal(0, presses);
+        Assert.Equal(1, menu.closes);
+
+        // The template's own listeners are untouched, and a listener added to the copy stays there.
+        copiedButton.onClick.AddListener(copiedPanel.Close);
+        button.onClick.Invoke();
+        Assert.Equal(1, panel.closes);
+        Assert.Equal(2, menu.closes);
+        Assert.Equal(2, button.onClick.listenerCount);
     }
 }

@@ -172,6 +172,26 @@ public sealed class PauseMenuTests
         Assert.Single(play.Device.OpenedUrls);
     }
 
+    [Fact]
+    public void The_review_panel_s_button_opens_the_store_page_and_closes_its_own_panel()
+    {
+        using var play = new MenuPlay();
+        play.Info.best = 9;
+        DataBase.baseURLAndroid = "https://example.org/review";
+        play.OpenMenu();
+        play.PickEntry<MenuReview>();
+        var review = play.Menu.Selected!.GetComponent<MenuReview>()!;
+        var panel = review.GetComponent<Roll2>()!;
+        play.Tap(GameButtons.Jump);
+        Assert.True(play.World.StepUntil(() => panel.isContentShown, 60));
+
+        play.Click(review.button!);
+
+        Assert.Equal(["https://example.org/review"], play.Device.OpenedUrls);
+        Assert.True(play.World.StepUntil(() => !panel.isShown, 60), "the review panel stayed open");
+        Assert.True(play.Menu.key!.enabled);
+    }
+
     public static TheoryData<int, string, bool, bool, string[], int> EntryCases => new()
     {
         // best floor, review address, with a share panel, with the debug menu → entries, first pick
