@@ -110,14 +110,21 @@ public sealed partial class ItemList : Component
     /// <summary>True while at least one slot is empty.</summary>
     public static bool GetGet() => Array.IndexOf(itemBool, false) >= 0;
 
-    /// <summary>Empties slot <paramref name="i"/>; dropping the equipped weapon unequips it first.</summary>
+    /// <summary>
+    /// Empties slot <paramref name="i"/>. Dropping the equipped weapon unequips it first and takes its
+    /// special's bonus with it: the run speed, jump, hit points, coins and souls it raised go back to plain.
+    /// </summary>
     public static void SetDrop(int i)
     {
         if (itemBool[i] && i == e)
         {
-            if (Player is { } pc)
+            var pc = Player;
+            if (pc is not null)
                 pc.weaponTempID = 0;
             e = -1;
+            if (main is { } bag)
+                bag.ClearBonuses();
+            pc?.StatusUpdate();
         }
         itemBool[i] = false;
     }
@@ -134,8 +141,8 @@ public sealed partial class ItemList : Component
     }
 
     /// <summary>
-    /// Recomputes the bonuses from the equipped weapon's special. With nothing usable equipped the
-    /// bonuses keep their values; readers only ever see them through an equipped weapon.
+    /// Recomputes the bonuses from the equipped weapon's special. With nothing usable equipped it leaves
+    /// them be: a fresh bag starts without any, and dropping the equipped weapon clears them.
     /// </summary>
     public static void UpdateE()
     {
@@ -147,7 +154,7 @@ public sealed partial class ItemList : Component
         int v = DataBase.GetSpecialValue(itemSPID[e], itemSPLV[e]);
         if (main is { } bag)
         {
-            bag.addexp = bag.addgold = bag.addmove = bag.addjump = bag.addmaxhp = 0;
+            bag.ClearBonuses();
             switch (DataBase.dataSpecial[itemSPID[e]].effectType)
             {
                 case 17: bag.addexp = v; break;
@@ -159,6 +166,8 @@ public sealed partial class ItemList : Component
         }
         pc?.StatusUpdate();
     }
+
+    void ClearBonuses() => addexp = addgold = addmove = addjump = addmaxhp = 0;
 
     public static int GetE() => e;
 

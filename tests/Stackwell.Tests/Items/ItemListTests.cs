@@ -229,6 +229,24 @@ public sealed class ItemListTests : IDisposable
         Assert.Equal((0, 0, 0, 0, 0), (bag.addexp, bag.addgold, bag.addmove, bag.addjump, bag.addmaxhp));
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 20)]
+    public void Dropping_the_equipped_weapon_takes_its_bonus_with_it_and_dropping_another_does_not(int dropped, int moveLeft)
+    {
+        ItemList.GetNewItem(Sword, false, null, true, 19, 3);
+        ItemList.GetNewItem(Bow, false, null, true, 0, 0);
+        ItemList.SetE(0);
+        Assert.Equal(20, bag.addmove);
+        int updates = pc.statusUpdates;
+
+        ItemList.SetDrop(dropped);
+
+        Assert.Equal(moveLeft, bag.addmove);
+        // The status shows the hit points and speed the bonus no longer gives.
+        Assert.Equal(dropped == 0 ? updates + 1 : updates, pc.statusUpdates);
+    }
+
     [Fact]
     public void Equipping_starts_a_favourites_entry_once()
     {
