@@ -121,8 +121,8 @@ public abstract partial class CharBase
     {
         for (int i = 0; i < shot.count; i++)
         {
-            // A parent gone between spaced shots (its owner died) ends the burst.
-            if (shot.bulletID == 0 || shot.template is null || shot.parent is null || !shot.parent.IsAlive)
+            // A shooter dead or gone between spaced shots ends the burst.
+            if (shot.bulletID == 0 || shot.template is null || shot.parent is null || !shot.parent.IsAlive || GetIsDeath())
                 yield break;
             var bullet = Bullet.Make(shot.template, shot.parent, shot.offset, shot.bulletID, shot.damageRate, dir != 1, shot.owner);
             if (bullet is not null)

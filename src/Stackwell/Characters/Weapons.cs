@@ -88,8 +88,6 @@ public sealed class Weapons : Component
 
     public static void ResetStatics() => logMin = logMax = logSP = logKnock = 0;
 
-    public CharBase? ownerCharacter => owner;
-    public Vector2 hitOffset => hitCollider?.offset ?? Vector2.Zero;
     /// <summary>Frames the whole swing or shot lasts.</summary>
     public int frameCount => sprite.Count * (dir90 ? 2 : 1);
 
@@ -224,6 +222,14 @@ public sealed class Weapons : Component
     {
         if (isFinish)
             return;
+        // A swing or draw still in the hand of a body that died is over: it neither hurts nor fires.
+        if (owner is { } holder && holder.GetIsDeath() && transform.parent == holder.transform)
+        {
+            isFinish = true;
+            gameObject.SetActive(false);
+            GameObject.Destroy(gameObject);
+            return;
+        }
         SetAnimePos();
         animeCnt += Time.deltaTime;
         int k = (int)(animeCnt * animeSP);

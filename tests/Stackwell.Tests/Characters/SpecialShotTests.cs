@@ -148,15 +148,20 @@ public sealed class SpecialShotTests : IDisposable
         Assert.All(Bullets(), b => Assert.Equal(CharBase.SpecialBulletID, b.tempID));
     }
 
-    [Fact]
-    public void A_burst_stops_when_its_shooter_is_gone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_burst_stops_when_its_shooter_is_gone_or_dead(bool dies)
     {
         int spid = DataBase.dataSpecial.Values.First(s => s.effectType == 7).id;
         DataBase.dataSpecial[spid].percentMin = DataBase.dataSpecial[spid].percentMax = 100;
         var (shooter, _) = Stage();
         Shoot(shooter, spid, melee: false);
         world.Step();
-        GameObject.Destroy(shooter.gameObject);
+        if (dies)
+            shooter.Death(Stackwell.Session.MessageType.Kill);
+        else
+            GameObject.Destroy(shooter.gameObject);
         Assert.Single(Watch(0.6f));
     }
 

@@ -162,6 +162,23 @@ public sealed class WeaponTests : IDisposable
     }
 
     [Fact]
+    public void A_bow_drawn_as_its_holder_dies_is_put_away_and_looses_no_arrow()
+    {
+        world.Settle();
+        Equip(120);
+        var bow = Swing();
+        var player = world.Player;
+        var blow = new GameObject("Blow");
+        blow.transform.position = player.transform.position + new Vector2(-20, 0);
+        player.Damage(blow, player.hp + 1, 0, 1, false, 0, 0, true, 0);
+
+        world.Step(20);
+
+        Assert.False(bow.IsAlive);
+        Assert.Empty(Bullets());
+    }
+
+    [Fact]
     public void The_weapon_is_the_equipped_slots_and_none_is_swung_with_nothing_equipped()
     {
         world.Settle();
