@@ -260,6 +260,30 @@ public abstract partial class CharBase : Component
         spriteRenderer.sprite = list[Math.Clamp(frame, 0, list.Count - 1)];
     }
 
+    /// <summary>
+    /// Every animation list from the character sheet of <paramref name="spriteID"/>: twelve frames a
+    /// character, the same frames for the player and for enemies.
+    /// </summary>
+    protected void LoadSprites(int spriteID)
+    {
+        int head = spriteID * DataBase.CharFrames;
+        Fill(animeWalk, head, 0, 1, 2, 3);
+        Fill(animeJump, head, 10, 11);
+        Fill(animeDamage, head, 4);
+        Fill(animeTubure, head, 4, 5, 6, 7);
+        Fill(animeDeath, head, 4);
+        Fill(animeReserve, head, 8, 9);
+        Fill(animeAttack, head, 10);
+        Fill(animeExtra, head, 10);
+    }
+
+    static void Fill(List<Sprite?> list, int head, params int[] offsets)
+    {
+        list.Clear();
+        foreach (int i in offsets)
+            list.Add(DataBase.GetSprite(1, head + i));
+    }
+
     /// <summary>Notes the first time the main camera drew this character.</summary>
     protected void CheckRendered()
     {

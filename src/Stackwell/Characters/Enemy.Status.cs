@@ -1,6 +1,5 @@
 using Stackwell.Data;
 using Stackwell.Engine;
-using Stackwell.Engine.Drawing;
 using Stackwell.Floor;
 using Stackwell.Session;
 
@@ -51,15 +50,7 @@ public sealed partial class Enemy
         actplaynum = 0;
         InitAction(true);
 
-        int head = data.spriteID * DataBase.CharFrames;
-        FillSprites(animeWalk, head, 0, 1, 2, 3);
-        FillSprites(animeJump, head, 10, 11);
-        FillSprites(animeDamage, head, 4);
-        FillSprites(animeTubure, head, 4, 5, 6, 7);
-        FillSprites(animeDeath, head, 4);
-        FillSprites(animeReserve, head, 8, 9);
-        FillSprites(animeAttack, head, 10);
-        FillSprites(animeExtra, head, 10);
+        LoadSprites(data.spriteID);
 
         fallG = data.flyFlag == 1 ? FlyingGravity : 1;
         if (rb2d is not null)
@@ -67,13 +58,6 @@ public sealed partial class Enemy
 
         InitStatus();
         isLoadComplete = true;
-    }
-
-    static void FillSprites(List<Sprite?> list, int head, params int[] offsets)
-    {
-        list.Clear();
-        foreach (int i in offsets)
-            list.Add(DataBase.GetSprite(1, head + i));
     }
 
     /// <summary>Level, hit points, strength, experience and coins for the current floor; the coin roll happens here, once.</summary>

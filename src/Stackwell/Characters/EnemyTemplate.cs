@@ -1,7 +1,5 @@
 using Stackwell.Data;
 using Stackwell.Engine;
-using Stackwell.Engine.Drawing;
-using Stackwell.Engine.Physics;
 using Stackwell.Floor;
 
 namespace Stackwell.Characters;
@@ -17,24 +15,7 @@ public static class EnemyTemplate
 
     public static GameObject Build(GameObject? damageNum = null)
     {
-        var obj = GameObject.CreateTemplate("Enemy");
-        obj.tag = Enemy.Tag;
-        obj.layer = GameLayers.Of(GameLayers.Body);
-
-        var sr = obj.AddComponent<SpriteRenderer>();
-        sr.sortingOrder = SpriteOrder;
-        sr.sprite = DataBase.GetSprite(1, 12 * DataBase.CharFrames);
-
-        var rb = obj.AddComponent<Rigidbody2D>();
-        rb.bodyType = RigidbodyType2D.Dynamic;
-        rb.freezeRotation = true;
-        rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
-
-        var cc = obj.AddComponent<CapsuleCollider2D>();
-        cc.size = CharBase.StandSize;
-        cc.offset = CharBase.StandOffset;
-        cc.direction = CapsuleDirection2D.Vertical;
-        cc.friction = 0;
+        var obj = CharacterBody.Template("Enemy", Enemy.Tag, SpriteOrder, DataBase.GetSprite(1, 12 * DataBase.CharFrames));
 
         var enemy = obj.AddComponent<Enemy>();
         enemy.damageNum = damageNum ?? CharDisplayKit.DamageNumber();

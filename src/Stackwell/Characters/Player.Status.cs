@@ -62,14 +62,7 @@ public sealed partial class Player
 
         spriteCharID = data.spriteID;
         spriteHeadID = data.spriteID * DataBase.CharFrames;
-        FillSprites(animeWalk, 0, 1, 2, 3);
-        FillSprites(animeJump, 10, 11);
-        FillSprites(animeDamage, 4);
-        FillSprites(animeTubure, 4, 5, 6, 7);
-        FillSprites(animeDeath, 4);
-        FillSprites(animeReserve, 8, 9);
-        FillSprites(animeAttack, 10);
-        FillSprites(animeExtra, 10);
+        LoadSprites(data.spriteID);
 
         parameterRate = data.parameterRate;
         items = [.. data.helditemID];
@@ -77,13 +70,6 @@ public sealed partial class Player
         items_lv = [.. data.helditemID_lv];
         if (rb2d is not null)
             rb2d.gravityScale = Info.main is { place: Place.fall } ? rb2d.gravityScale : fallG;
-    }
-
-    void FillSprites(List<Engine.Drawing.Sprite?> list, params int[] offsets)
-    {
-        list.Clear();
-        foreach (int i in offsets)
-            list.Add(DataBase.GetSprite(1, spriteHeadID + i));
     }
 
     /// <summary>Every death frame becomes the character's own death sprite.</summary>

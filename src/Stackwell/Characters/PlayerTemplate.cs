@@ -1,8 +1,6 @@
 using System.Numerics;
 using Stackwell.Data;
 using Stackwell.Engine;
-using Stackwell.Engine.Drawing;
-using Stackwell.Engine.Physics;
 
 namespace Stackwell.Characters;
 
@@ -15,28 +13,8 @@ public static class PlayerTemplate
     /// <summary>The template, standing at <paramref name="start"/> until the scene places it.</summary>
     public static GameObject Build(Vector2 start)
     {
-        var obj = GameObject.CreateTemplate("Player");
-        obj.tag = Tag;
+        var obj = CharacterBody.Template("Player", Tag, SpriteOrder, DataBase.GetSprite(1, 0));
         obj.transform.position = start;
-        int body = Layers.NameToLayer("Body");
-        if (body >= 0)
-            obj.layer = body;
-
-        var sr = obj.AddComponent<SpriteRenderer>();
-        sr.sortingOrder = SpriteOrder;
-        sr.sprite = DataBase.GetSprite(1, 0);
-
-        var rb = obj.AddComponent<Rigidbody2D>();
-        rb.bodyType = RigidbodyType2D.Dynamic;
-        rb.freezeRotation = true;
-        rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
-
-        var cc = obj.AddComponent<CapsuleCollider2D>();
-        cc.size = CharBase.StandSize;
-        cc.offset = CharBase.StandOffset;
-        cc.direction = CapsuleDirection2D.Vertical;
-        // Sliding along the well's walls instead of sticking to them mid-jump.
-        cc.friction = 0;
 
         var player = obj.AddComponent<Player>();
         player.damageNum = CharDisplayKit.DamageNumber();
