@@ -140,7 +140,7 @@ public sealed partial class Enemy : CharBase, IBlockContent
         }
         // The scene's one bullet, unless the template brought its own.
         bulletTemp ??= CharAttach.main?.tempBullet;
-        // A copy made by a split arrives with its original's bar and markers: it starts fresh.
+        // A copy made by a split arrives with its original's bar, markers and damage numbers: it starts fresh.
         ClearCopiedChildren();
         SetTempData(record);
         if (CharAttach.main?.hpBar is { } barTemplate)
@@ -161,7 +161,8 @@ public sealed partial class Enemy : CharBase, IBlockContent
         for (int i = transform.childCount - 1; i >= 0; i--)
         {
             var child = transform.GetChild(i).gameObject;
-            if (child.GetComponent<HPBar>() is not null || child == badPower || child == badSpeed || child == badStan)
+            if (child.GetComponent<HPBar>() is not null || child.GetComponent<DamageNum>() is not null
+                || child == badPower || child == badSpeed || child == badStan)
             {
                 child.SetActive(false);
                 GameObject.Destroy(child);

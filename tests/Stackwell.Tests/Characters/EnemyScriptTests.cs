@@ -109,12 +109,16 @@ public sealed class EnemyScriptTests : IDisposable
         var slime = With("100-10", id: 1);
         slime.mutekiTime = 0;
         world.Hit(slime, 1);
-        world.StepSeconds(1);
+        // Split while the number of that blow still floats over it: the copy comes without one.
+        world.StepSeconds(0.2);
         slime.InitAction(true);
         slime.currentAction = slime.StartRoutine(slime.PlayAction(3));
-        world.Step(3);
+        Assert.True(world.StepUntil(() => Enemy.Live.Count == 2, 30), "the slime never split");
+        Assert.Single(slime.gameObject.GetComponentsInChildren<DamageNum>());
+        world.Step(2);
 
         var copy = Assert.Single(Enemy.Live, e => e != slime);
+        Assert.Empty(copy.gameObject.GetComponentsInChildren<DamageNum>(true));
         Assert.True(copy.isLoadComplete);
         Assert.Equal(slime.hpMax, copy.hpMax);
         Assert.Equal(copy.hpMax, copy.hp);

@@ -101,7 +101,7 @@ public sealed class WellTests : IDisposable
         Assert.Equal(8, grounds.Count);
         Assert.All(grounds, g => Assert.Equal(64f, g.transform.position.Y));
         Assert.Equal(grounds.Select(g => g.gameObject).OrderBy(g => g.transform.position.X), world.Info.fallobj.OrderBy(g => g.transform.position.X));
-        Assert.Empty(TowerWorld.All<Stackwell.Engine.Physics.BoxCollider2D>().Where(b => b.gameObject.name.StartsWith("Stone")));
+        Assert.DoesNotContain(TowerWorld.All<Stackwell.Engine.Physics.BoxCollider2D>(), b => b.gameObject.name.StartsWith("Stone"));
     }
 
     [Fact]
