@@ -33,7 +33,7 @@ public abstract partial class CharBase
         if (damageNum is not null)
         {
             var num = GameObject.Instantiate(damageNum, transform, transform.position + Up * 32);
-            num.GetComponent<IDamageNumber>()?.SetNum((int)d);
+            num.GetComponent<DamageNum>()?.SetText((int)d);
         }
 
         hp = MathF.Max(hp - d, 0);

@@ -12,7 +12,7 @@ namespace Stackwell.Characters;
 /// its life — and stays upright and readable while the character turns or spins.
 /// Each layer is a group of number renderers drawn together.
 /// </summary>
-public sealed class DamageNum : Component, IDamageNumber
+public sealed class DamageNum : Component
 {
     public const float Life = 1f;
     const float Rise = 30f;
@@ -62,8 +62,6 @@ public sealed class DamageNum : Component, IDamageNumber
         if (sx != own.X || sy != own.Y)
             transform.localScale = new Vector2(sx, sy);
     }
-
-    public void SetNum(int num) => SetText(num);
 
     public void SetText(int num) => StartRoutine(Pop(num.ToString(CultureInfo.InvariantCulture)));
 

@@ -9,7 +9,7 @@ namespace Stackwell.Characters;
 /// high, yellow in the middle, red (and <see cref="state"/> 1, the player's warning) at a third or less.
 /// It keeps reading left to right whichever way the character faces.
 /// </summary>
-public sealed class HPBar : Component, IHpBar
+public sealed class HPBar : Component
 {
     /// <summary>Above this percentage the bar is high; above <see cref="LowLine"/> it is middle.</summary>
     public const int HighLine = 69;
@@ -69,8 +69,6 @@ public sealed class HPBar : Component, IHpBar
         if (sprite is not null && sprite.sprite != look)
             sprite.sprite = look;
     }
-
-    public void SetHP(float hp, float max) => SetUpdate(max, hp);
 
     public bool isLow => state == 1;
 

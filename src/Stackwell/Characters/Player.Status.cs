@@ -99,7 +99,7 @@ public sealed partial class Player
             Numbers(info);
             HungerMarks(info);
         }
-        hpBarView?.SetHP(hp, HPMAX);
+        hpBarView?.SetUpdate(HPMAX, hp);
     }
 
     Menus.NumSprite? lifeNumView, lvNumView, coinNumView, pointNumView;

@@ -93,7 +93,7 @@ public sealed partial class Player : CharBase
     public GameObject? talkObj;
     public GameObject? talkSwitch;
 
-    IHpBar? hpBarView;
+    HPBar? hpBarView;
 
     // The fast-forward hold lives with the time scale; these are the player's names for it.
     public static bool debugSPRate { get => FastForward.debugSPRate; set => FastForward.debugSPRate = value; }
@@ -166,7 +166,7 @@ public sealed partial class Player : CharBase
         if (CharAttach.main?.hpBar is { } barTemplate)
         {
             hpbar = GameObject.Instantiate(barTemplate, transform, transform.position);
-            hpBarView = hpbar.GetComponent<IHpBar>();
+            hpBarView = hpbar.GetComponent<HPBar>();
         }
         StatusUpdate();
         if (animeWalk.Count > 0 && spriteRenderer is not null)
@@ -268,7 +268,7 @@ public sealed partial class Player : CharBase
 
     void LowHpWarning(float real)
     {
-        hpBarView?.SetHP(hp, HPMAX);
+        hpBarView?.SetUpdate(HPMAX, hp);
         if (hpBarView is not { isLow: true })
             return;
         hpcnt -= real;

@@ -235,7 +235,7 @@ public sealed class Block : Component
         var copy = GameObject.Instantiate(change, transform.position);
         copy.transform.rotation = 0;
         SetTempID(id, type, copy, log);
-        if (type == Type.chest && copy.GetComponent<IChestLook>() is { } chest)
+        if (type == Type.chest && copy.GetComponent<Chest>() is { } chest)
         {
             int gtype = DataBase.dataChest[id].gtype;
             if (gtype == 2)

@@ -14,7 +14,7 @@ namespace Stackwell.Floor;
 /// through its <see cref="ChestTrigger"/> child. An item chest draws its good at its first frame and
 /// hands it over when opened (a full bag keeps it closed); a pandora box starts a wave instead (Chest.Pandora.cs).
 /// </summary>
-public sealed partial class Chest : Component, IBlockContent, IChestLook
+public sealed partial class Chest : Component, IBlockContent
 {
     /// <summary>Chest key, or pandora key for a pandora; handed over by the block it came out of.</summary>
     public int tempID;

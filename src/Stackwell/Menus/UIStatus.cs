@@ -53,7 +53,7 @@ public sealed class UIStatus : Component
     {
         if (Info.main?.pc is not Player player)
             return;
-        bool low = player.hpbar?.GetComponent<IHpBar>() is { isLow: true };
+        bool low = player.hpbar?.GetComponent<HPBar>() is { isLow: true };
         var now = (player.HPShown, (int)player.HPMAX, player.STR, player.LV, player.unitexp, player.unitexpNeed,
             ItemList.e, ItemList.GetEItemID(), (int)player.fullness, FillIn.f, low, StringLocalize.none);
         if (shown == now)
