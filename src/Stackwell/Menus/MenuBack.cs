@@ -46,7 +46,8 @@ public sealed class MenuBack : Component, IMenuPanel
 
     public void OnBack()
     {
-        if (Info.main is not { } info)
+        // A second press while the screen darkens would start the darkening over (and the run's end again).
+        if (Info.main is not { } info || Info.ctrDont)
             return;
         var changer = nextScene ?? info.nextScene;
         // Home is the title as a player opens it, not the intro that follows the tutorial.

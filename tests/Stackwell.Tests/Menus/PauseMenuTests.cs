@@ -314,5 +314,13 @@ public sealed class PauseMenuTests
         Assert.True(play.Info.isFade);
         Assert.False(play.Info.isFadeOutSave);
         Assert.DoesNotContain(true, Stackwell.Items.ItemList.itemBool);
+
+        // A second press while the screen darkens does not start the darkening over.
+        play.Step(10);
+        float darkened = play.Info.fadeCnt;
+        target.asked = -1;
+        play.Click(panel.buttonText.transform.parent!.gameObject);
+        Assert.True(play.Info.fadeCnt >= darkened, "the fade-out started over");
+        Assert.Equal(-1, target.asked);
     }
 }
