@@ -29,7 +29,6 @@ public static class GameStatics
         Info.ResetStatics();
         Frame.ResetStatics();
         FastForward.ResetStatics();
-        WellFloor.ResetStatics();
         PlayerPrefsUtils.ResetStatics();
         Key2.ResetStatics();
         Sound.ResetStatics();

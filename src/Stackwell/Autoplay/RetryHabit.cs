@@ -82,7 +82,7 @@ public sealed class RetryHabit
         }
         else
         {
-            int floor = WellFloor.Get();
+            int floor = FillIn.Floor;
             if (floor > bestFloor)
             {
                 bestFloor = floor;

@@ -96,7 +96,7 @@ public static class RunFigures
     public static void Collect(Action<string, object?> set)
     {
         // Only a tower floor has a floor to show.
-        set("floor", Info.main is { place: Place.tower } ? WellFloor.Get() + 1 : null);
+        set("floor", Info.main is { place: Place.tower } ? FillIn.Floor + 1 : null);
         var causes = new string[deaths.Count];
         for (int i = 0; i < deaths.Count; i++)
             causes[i] = deaths[i].ToString();

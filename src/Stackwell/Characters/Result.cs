@@ -3,6 +3,7 @@ using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Device;
 using Stackwell.Engine.UI;
+using Stackwell.Floor;
 using Stackwell.Menus;
 using Stackwell.Session;
 
@@ -76,7 +77,7 @@ public sealed class Result : Component
         Set(difficulty, DataBase.GetDataText(DifficultyText));
         Set(time, TimeText(player?.totalTime ?? 0));
         string tail = DataBase.GetDataText(FloorTailText);
-        Set(floor, Num(WellFloor.Get() + 1) + "F" + (info?.ReplaceText(tail) ?? tail));
+        Set(floor, Num(FillIn.Floor + 1) + "F" + (info?.ReplaceText(tail) ?? tail));
         Set(death, DeathText(cause));
         Set(exp, (player?.totalEXP ?? 0).ToString("0.#", CultureInfo.InvariantCulture));
         Set(gold, Num(player?.totalCoin ?? 0));
@@ -91,7 +92,7 @@ public sealed class Result : Component
     {
         if (Info.main is not { } info)
             return;
-        info.AddHistory(Info.HistoryEntry(DeviceFacts.Current.Now, player?.LV ?? 1, WellFloor.Get() + 1, DeathText(cause)));
+        info.AddHistory(Info.HistoryEntry(DeviceFacts.Current.Now, player?.LV ?? 1, FillIn.Floor + 1, DeathText(cause)));
         DataLog.Warning("残機 " + Info.left);
     }
 

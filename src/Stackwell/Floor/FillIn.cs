@@ -31,7 +31,7 @@ public sealed partial class FillIn : Component
     public static FloorLV[] floorLV = [];
     public static floorSideMax[] sideMax = [];
 
-    static FillIn() => HookSavedFloor();
+    static FillIn() => HookGround();
 
     public static int Floor
     {
@@ -57,22 +57,12 @@ public sealed partial class FillIn : Component
         oldZ = -909;
         floorLV = [];
         sideMax = [];
-        HookSavedFloor();
+        HookGround();
     }
 
-    // The saved run reads and writes the floor here; the player starts on top of this floor's ground.
-    static void HookSavedFloor()
-    {
-        // A floor stored before the well existed is carried over, not lost.
-        if (WellFloor.Get != (Func<int>)SavedFloor)
-            Floor = WellFloor.Get();
-        WellFloor.Get = SavedFloor;
-        WellFloor.Set = SaveFloor;
+    // The player starts on top of this floor's ground.
+    static void HookGround() =>
         TowerGround.TopSource = static () => main is { } field ? field.transform.position.Y + elevation : null;
-    }
-
-    static int SavedFloor() => Floor;
-    static void SaveFloor(int value) => Floor = value;
 
     public static int GetIntervalY(int setF)
     {
@@ -188,7 +178,7 @@ public sealed partial class FillIn : Component
     protected override void Awake()
     {
         main = this;
-        HookSavedFloor();
+        HookGround();
         BuildTables();
         if (!firstLoad)
         {

@@ -168,7 +168,7 @@ public sealed class Grave : Component
             orb.SetActive(true);
             if (orb.GetComponent<SoulEffect>() is { } effect)
             {
-                int floor = WellFloor.Get();
+                int floor = FillIn.Floor;
                 effect.Drop(DataBase.baseEnemyRate * (3 * floor * DataBase.baseEnemyRateEXP + 2));
                 offeringLog?.Invoke(effect);
             }

@@ -84,7 +84,7 @@ public static class BossScene
             if (info.cameraCtrl?.GetComponent<Camera>() is { } camera)
                 RoomKit.AttachCamera(info, camera, clampLeft, clampRight, clampDown, clampTop);
         });
-        session.FloorNum.Value = WellFloor.Get() + 1;
+        session.FloorNum.Value = FillIn.Floor + 1;
         var lord = Lord(bossPos);
 
         Last = new BossParts { Root = root, Session = session, BossPos = bossPos, Boss = lord, FloorColumns = floor };

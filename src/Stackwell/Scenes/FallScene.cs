@@ -84,7 +84,7 @@ public static class FallScene
         });
 
         // No well to count floors: the HUD shows the floor the run climbed to.
-        session.FloorNum.Value = WellFloor.Get() + 1;
+        session.FloorNum.Value = FillIn.Floor + 1;
 
         var main = new GameObject("FallMain");
         main.SetActive(false);

@@ -109,7 +109,7 @@ public static class RoomKit
         });
 
         // A room has no well to count floors: the HUD shows the floor the run stands on.
-        session.FloorNum.Value = WellFloor.Get() + 1;
+        session.FloorNum.Value = FillIn.Floor + 1;
 
         var parts = new RoomParts
         {

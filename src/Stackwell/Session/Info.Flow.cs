@@ -359,13 +359,6 @@ public sealed partial class Info
             pc.gameObject.transform.position = at;
     }
 
-    /// <summary>The fresh-run resets of the parts a run spans, after the session's own.</summary>
-    void ResetRunParts()
-    {
-        // The player's and the well's resets come with them.
-        Menus.UIBag.DataInit();
-    }
-
     ICameraTarget? CameraTarget => cameraTarget ??= cameraCtrl?.GetComponent<ICameraTarget>();
 
     Camera? CameraView => cameraCtrl?.GetComponent<Camera>() ?? Camera.main;

@@ -21,7 +21,7 @@ public sealed partial class Info
     /// The floor a grave belongs to: the run's floor. On a tower floor that is this floor; in a room
     /// or on the boss floor it is the floor the run reached, not the 0 such a scene counts from.
     /// </summary>
-    static int GraveFloor => WellFloor.Get();
+    static int GraveFloor => FillIn.Floor;
 
     /// <summary>Raises the graves of the current floor at the places the door logic keeps for them.</summary>
     void ShowFloorGraves()

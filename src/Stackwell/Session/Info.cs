@@ -463,10 +463,9 @@ public sealed partial class Info : Component
         floorCheck = -1;
         playerData = new PlayerData();
         ItemList.DataInit();
-        if (pc is not null)
-            pc.okini = new Dictionary<int, float>();
-        WellFloor.Set(0);
-        ResetRunParts();
+        Characters.Player.DataInit();
+        Menus.UIBag.DataInit();
+        Floor.FillIn.DataInit();
     }
 
     public int GetF() => floorNum;

@@ -1,4 +1,5 @@
 using Stackwell.Data;
+using Stackwell.Floor;
 using Stackwell.Items;
 
 namespace Stackwell.Session;
@@ -49,7 +50,7 @@ public sealed class PlayerData
 
     public void Save(IPlayerCharacter? pc)
     {
-        f = WellFloor.Get();
+        f = FillIn.Floor;
         left = Info.left;
         itemBool = (bool[])ItemList.itemBool.Clone();
         itemNum = (int[])ItemList.itemNum.Clone();
@@ -108,7 +109,7 @@ public sealed class PlayerData
             pc.okini = Okini();
         }
         KeepFloorInTheTower();
-        WellFloor.Set(f);
+        FillIn.Floor = f;
         Info.left = left;
     }
 

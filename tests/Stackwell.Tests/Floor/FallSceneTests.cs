@@ -274,7 +274,7 @@ public sealed class FallSceneTests
 
         // Home: the title, with nothing left of the cleared run to continue.
         Assert.True(world.StepUntil(() => SceneManager.activeScene?.name == NewTitleScene.Name, 30 * 20), "the title never came");
-        Assert.Equal(0, WellFloor.Get());
+        Assert.Equal(0, FillIn.Floor);
         Assert.False(MenuNewRun.HasSavedRun());
     }
 }

@@ -148,7 +148,7 @@ public sealed class GraveTests
         world.Player.GraveOsonae();
 
         var soul = Assert.Single(souls);
-        float floor = WellFloor.Get();
+        float floor = FillIn.Floor;
         float exp = DataBase.baseEnemyRate * (3 * floor * DataBase.baseEnemyRateEXP + 2);
         Assert.Equal(exp + exp * (ItemList.main?.addexp ?? 0) / 100f, soul.exp);
         Assert.Null(soul.transform.parent);

@@ -47,7 +47,7 @@ internal sealed class TowerWorld : IDisposable
         {
             Parts = TowerFloorKit.Build();
             // As the session manager's loading of the saved run does.
-            WellFloor.Set(floor);
+            FillIn.Floor = floor;
             beforeWake?.Invoke(Parts);
             var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
             camera.transform.position = new Vector2(129, 240);

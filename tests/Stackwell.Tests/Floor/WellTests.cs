@@ -156,10 +156,10 @@ public sealed class WellTests : IDisposable
     public void A_reloaded_floor_stands_on_every_floor_below_it()
     {
         world.Start();
-        WellFloor.Set(7);
+        FillIn.Floor = 7;
         // Floors 0-2 are two rows high, 3-6 three.
         Assert.Equal((2 * 3 + 3 * 4) * 32f, FillIn.elevation);
         Assert.Equal(3, FillIn.intervalY);
-        Assert.Equal(7, WellFloor.Get());
+        Assert.Equal(7, FillIn.Floor);
     }
 }

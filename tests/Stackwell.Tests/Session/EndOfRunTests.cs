@@ -81,7 +81,7 @@ public sealed class EndOfRunTests
         player.myCoin = 50;
         player.totalCoin = 70;
         old.SavePlayerData();
-        int floor = WellFloor.Get();
+        int floor = FillIn.Floor;
         // What the failed attempt did meanwhile.
         player.myCoin = 500;
         player.totalCoin = 520;
@@ -101,7 +101,7 @@ public sealed class EndOfRunTests
         Assert.InRange(again.fullness, (bonus ? Player.FullnessMax : 20) - 0.5f, bonus ? Player.FullnessMax : 20);
         Assert.Equal((50, 70, 4), (again.myCoin, again.totalCoin, again.totalKickass));
         Assert.DoesNotContain(Stew, ItemList.itemNum);
-        Assert.Equal(floor, WellFloor.Get());
+        Assert.Equal(floor, FillIn.Floor);
         Assert.Equal([bonus], retried);
         // The retry belongs to the scene it made and is never left over for another.
         Assert.False(Info.isRetry);
@@ -164,7 +164,7 @@ public sealed class EndOfRunTests
     {
         using var world = new PlayWorld();
         world.Settle();
-        WellFloor.Set(7);
+        FillIn.Floor = 7;
         world.Info.SavePlayerData();
         SceneManager.LoadScene(ShopScene.Name);
         world.StepSeconds(1);

@@ -1,5 +1,6 @@
 using Stackwell.Data;
 using Stackwell.Engine.Storage;
+using Stackwell.Floor;
 using Stackwell.Session;
 using Stackwell.Tests.Characters;
 
@@ -20,16 +21,16 @@ public sealed class ForeignSaveTests
         DataBase.LoadAll(Path.Combine(AppContext.BaseDirectory, "assets", "data"));
         var info = world.CreateInfo();
         world.CreatePlayer(info);
-        WellFloor.Set(saved);
+        FillIn.Floor = saved;
         Assert.True(info.SavePlayerData());
 
         world.CrashAndRelaunch();
-        WellFloor.Set(0);
+        FillIn.Floor = 0;
         var later = world.CreateInfo();
         world.CreatePlayer(later);
         later.LoadPlayerData();
 
-        Assert.Equal(expected, WellFloor.Get());
+        Assert.Equal(expected, FillIn.Floor);
         Assert.Contains($"\"f\":{saved}", Prefs.GetString(PrefsKeys.PlayerData + PrefsKeys.UnreadableSuffix));
         Assert.Contains(world.Log, line => line.Contains("the tower does not have"));
     }
@@ -41,13 +42,13 @@ public sealed class ForeignSaveTests
         DataBase.LoadAll(Path.Combine(AppContext.BaseDirectory, "assets", "data"));
         var info = world.CreateInfo();
         world.CreatePlayer(info);
-        WellFloor.Set(29);
+        FillIn.Floor = 29;
         info.SavePlayerData();
 
         world.CrashAndRelaunch();
         world.CreateInfo().LoadPlayerData();
 
-        Assert.Equal(29, WellFloor.Get());
+        Assert.Equal(29, FillIn.Floor);
         Assert.False(Prefs.HasKey(PrefsKeys.PlayerData + PrefsKeys.UnreadableSuffix));
     }
 
@@ -69,7 +70,7 @@ public sealed class ForeignSaveTests
         Assert.False(world.Player.GetIsDeath());
         Assert.Equal(1, world.Info.playerID);
         Assert.False(world.Info.isPlayerOK);
-        Assert.Equal(0, WellFloor.Get());
+        Assert.Equal(0, FillIn.Floor);
         Assert.Equal(0, world.Player.myCoin);
         Assert.Equal(999, Prefs.GetInt(PrefsKeys.PlayerID + PrefsKeys.UnreadableSuffix));
         Assert.Equal(run, Prefs.GetString(PrefsKeys.PlayerData + PrefsKeys.UnreadableSuffix));

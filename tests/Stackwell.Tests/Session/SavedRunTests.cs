@@ -1,6 +1,7 @@
 using Stackwell.Data;
 using Stackwell.Engine.Json;
 using Stackwell.Engine.Storage;
+using Stackwell.Floor;
 using Stackwell.Items;
 using Stackwell.Session;
 
@@ -36,7 +37,7 @@ public sealed class SavedRunTests : IDisposable
         pc.totalEXP = 880.5f;
         pc.totalWeapon = "剣";
         pc.leftMax = 6;
-        WellFloor.Set(7);
+        FillIn.Floor = 7;
         Info.left = 2;
     }
 
@@ -89,7 +90,7 @@ public sealed class SavedRunTests : IDisposable
         // A new process: nothing in memory, the file only.
         world.CrashAndRelaunch();
         ItemList.DataInit();
-        WellFloor.Set(0);
+        FillIn.Floor = 0;
         Info.left = 0;
         var later = world.CreateInfo();
         var pc2 = world.CreatePlayer(later);
@@ -105,7 +106,7 @@ public sealed class SavedRunTests : IDisposable
         Assert.Equal(880.5f, pc2.totalEXP);
         Assert.Equal("剣", pc2.totalWeapon);
         Assert.Equal(6, pc2.leftMax);
-        Assert.Equal(7, WellFloor.Get());
+        Assert.Equal(7, FillIn.Floor);
         Assert.Equal(8, later.playerData.GetFloor());
         Assert.Equal(2, Info.left);
         Assert.False(pc2.isLoadFirst);
@@ -123,7 +124,7 @@ public sealed class SavedRunTests : IDisposable
         // The next floor's save is under way when the process dies: the new values are in memory
         // and a half-written temporary file lies beside the store.
         pc.myCoin = 9;
-        WellFloor.Set(8);
+        FillIn.Floor = 8;
         ItemList.itemBool[0] = true;
         info.playerData.Save(pc);
         PlayerPrefsUtils.SetObject2(PrefsKeys.PlayerData, info.playerData);
@@ -137,7 +138,7 @@ public sealed class SavedRunTests : IDisposable
 
         Assert.Equal(bag, Bag());
         Assert.Equal(1234, pc2.myCoin);
-        Assert.Equal(7, WellFloor.Get());
+        Assert.Equal(7, FillIn.Floor);
         Assert.Empty(world.PrefsLog);
     }
 

@@ -1,5 +1,6 @@
 using Stackwell.Engine;
 using Stackwell.Engine.Storage;
+using Stackwell.Floor;
 using Stackwell.Items;
 using Stackwell.Session;
 
@@ -248,7 +249,7 @@ public sealed class StoredValuesTests : IDisposable
         Info.isRetry = true;
         Info.pcnew = true;
         Info.floorCheck = 4;
-        WellFloor.Set(6);
+        FillIn.Floor = 6;
         ItemList.itemBool[2] = true;
         ItemList.e = 2;
         info.SavePlayerData();
@@ -258,7 +259,7 @@ public sealed class StoredValuesTests : IDisposable
         Assert.False(Info.isRetry);
         Assert.False(Info.pcnew);
         Assert.Equal(-1, Info.floorCheck);
-        Assert.Equal(0, WellFloor.Get());
+        Assert.Equal(0, FillIn.Floor);
         Assert.DoesNotContain(true, ItemList.itemBool);
         Assert.Equal(-1, ItemList.e);
         Assert.Empty(pc.okini);

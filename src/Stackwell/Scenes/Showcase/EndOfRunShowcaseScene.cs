@@ -52,7 +52,7 @@ public static class EndOfRunShowcaseScene
                 graves = true;
                 store.graveList.Clear();
                 foreach (var (name, cause) in Graves)
-                    store.graveList.Add(new GraveData { name = name, cause = (int)cause, floor = WellFloor.Get() });
+                    store.graveList.Add(new GraveData { name = name, cause = (int)cause, floor = FillIn.Floor });
                 info.isGrave = true;
                 // The player stands at the first one, which shows its cause.
                 var at = player.transform.position;

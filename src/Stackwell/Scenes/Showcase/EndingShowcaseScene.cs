@@ -35,8 +35,8 @@ public static class EndingShowcaseScene
             {
                 run = true;
                 // The run stood on the tower's last floor.
-                WellFloor.Set((int)info.exptable.floorMax - 1);
-                FallScene.Last.Session.FloorNum.Value = WellFloor.Get() + 1;
+                FillIn.Floor = (int)info.exptable.floorMax - 1;
+                FallScene.Last.Session.FloorNum.Value = FillIn.Floor + 1;
                 player.totalTime = 3 * 3600 + 25 * 60;
                 player.totalEXP = 5000;
                 player.totalCoin = 12480;
