@@ -10,13 +10,11 @@ namespace Stackwell.Session;
 
 /// <summary>
 /// The session manager's frame: its first frame, the ten steps of every frame in their order, the
-/// fade machine, the player's creation and the HUD numbers. Steps whose work lives with other parts
+/// camera and the HUD bars. Steps whose work lives with other parts
 /// (the far sky, the room sign, the camera, the banner) call the small methods at the end of this file.
 /// </summary>
 public sealed partial class Info
 {
-    /// <summary>Fade progress per real second: a fade takes 1.3 s.</summary>
-    public const float FadeRate = 0.7692308f;
     public const float CameraSizeNormal = 240f;
     public const float CameraSizeWide = 340f;
     /// <summary>The line of the screen (viewport height) that stays put when the zoom changes.</summary>
@@ -208,157 +206,6 @@ public sealed partial class Info
         byeDoor = null;
     }
 
-    // ---- The fade machine ----
-
-    /// <summary>One step of the running fade: in clears the black, out darkens to it and then leaves the scene.</summary>
-    void StepFade()
-    {
-        if (fadeCnt > 1)
-            fadeCnt = 1;
-        if (fadeOut)
-        {
-            SetFadeAlpha(1 - fadeCnt);
-            // Play resumes while the picture clears.
-            if (isFade)
-                IsFade = false;
-        }
-        else
-        {
-            SetFadeAlpha(fadeCnt);
-        }
-
-        if (fadeCnt >= 1)
-        {
-            isFadePlay = false;
-            bool wasOut = !fadeOut;
-            fadeOut = !fadeOut;
-            if (wasOut)
-                EndOfFadeOut();
-        }
-        else
-        {
-            fadeCnt += Time.unscaledDeltaTime * FadeRate;
-        }
-    }
-
-    void SetFadeAlpha(float alpha)
-    {
-        if (fadeImage is null)
-            return;
-        fadeImage.color = Color.Black.WithAlpha(alpha);
-    }
-
-    void EndOfFadeOut()
-    {
-        if (place == Place.tower && !isResult && nextSceneDoor?.GetComponent<ISceneDoor>() is { } door)
-        {
-            if (pc is not null)
-                pcx = pc.gameObject.transform.position.X;
-            saveDoorPos = nextSceneDoor.transform.position;
-            saveDoorSprite = door.doorSprite;
-            saveDoorEffect = door.byeEffect;
-            NoteDoorTaken(door);
-        }
-        if (nextSceneDoor is not null)
-        {
-            if (isFadeOutSave)
-                SavePlayerData();
-            nextSceneDoor.GetComponent<ISceneChange>()?.SetNextFlag();
-        }
-        if (isDoorInSe)
-        {
-            Sound.Play(23, 5, false);
-            isDoorInSe = false;
-        }
-    }
-
-    /// <summary>
-    /// Starts the fade to black that leaves the scene (also over a fade-in still clearing), saving the
-    /// run at its end when <paramref name="save"/> is set.
-    /// </summary>
-    public void DoorEnter(bool save)
-    {
-        isFadeOutSave = save;
-        fadeCnt = 0;
-        fadeOut = false;
-        IsFade = true;
-        fadeImage?.gameObject.SetActive(true);
-        SetFadeAlpha(0);
-    }
-
-    // ---- The player character ----
-
-    /// <summary>
-    /// Creates the player character from <see cref="pcData"/>: a play scene gives it the stored run, the
-    /// title starts a fresh run. <paramref name="camInit"/> is kept for the callers; the zoom is set anyway.
-    /// </summary>
-    public void CharCreate(bool camInit)
-    {
-        if (ChosenCharacterTemplate() is { } chosen)
-            pcData = chosen;
-        if (pcData is null)
-            return;
-
-        var body = GameObject.Instantiate(pcData);
-        body.SetActive(true);
-        pc = body.GetComponent<IPlayerCharacter>();
-        if (pcSession is { } session)
-            session.tempID = playerID;
-
-        if (place != Place.none)
-        {
-            LoadPlayerData();
-            if (pc is not null)
-                pc.isFirstSave = true;
-        }
-        else
-        {
-            DataInit();
-            if (pc is not null)
-                pc.isLoadFirst = true;
-            playerID = 1;
-            if (pcSession is { } fresh)
-                fresh.tempID = 1;
-        }
-
-        switch (place)
-        {
-            case Place.shop:
-            case Place.inn:
-            case Place.boss:
-                SetCameraSize(true);
-                break;
-            case Place.tower:
-                PlaceCameraAtWell();
-                SetCameraSize(true);
-                break;
-            case Place.fall:
-                superCool?.SetIsOnWithoutNotify(false);
-                SetTimeLocker();
-                SetCameraSize(true);
-                break;
-        }
-    }
-
-    /// <summary>Saves the run and swaps the player character for a new one from the current template, in the same place.</summary>
-    public void PlayerChange()
-    {
-        SavePlayerData();
-        if (pc is null)
-        {
-            CharCreate(false);
-            return;
-        }
-        var old = pc.gameObject;
-        var at = old.transform.position;
-        old.SetActive(false);
-        GameObject.Destroy(old);
-        pc = null;
-        CharCreate(false);
-        if (pc is not null)
-            pc.gameObject.transform.position = at;
-    }
-
     ICameraTarget? CameraTarget => cameraTarget ??= cameraCtrl?.GetComponent<ICameraTarget>();
 
     Camera? CameraView => cameraCtrl?.GetComponent<Camera>() ?? Camera.main;
@@ -439,12 +286,6 @@ public sealed partial class Info
         sky.transform.localScale = new Vector2(BackSkyScale, BackSkyScale);
         sky.SetActive(true);
     }
-
-    /// <summary>The character chosen on the character select screen, when one was.</summary>
-    static GameObject? ChosenCharacterTemplate() => Menus.CharSelectSlot.selectObj is { IsAlive: true } chosen ? chosen : null;
-
-    /// <summary>The well puts the camera at the current floor before the zoom is set.</summary>
-    static void PlaceCameraAtWell() => Floor.FillIn.main?.InitCamera();
 
     /// <summary>Hides the banner advertisement when the scene goes.</summary>
     static void HideBanner() => Ads.AdManager.HideBanner();
