@@ -67,14 +67,14 @@ public static class BossScene
 
         var attach = CharAttachKit.Build();
         float middle = (WellLeft + WellRight) / 2;
-        attach.rectTop = Marker(root, "RectTop", new Vector2(middle, FloorTop + RectAbove));
-        attach.rectDown = Marker(root, "RectDown", new Vector2(middle, FloorTop - RectBelow));
-        attach.rectLeft = Marker(root, "RectLeft", new Vector2(WellLeft + RectInset, FloorTop));
-        attach.rectRight = Marker(root, "RectRight", new Vector2(WellRight - RectInset, FloorTop));
-        var clampLeft = Marker(root, "ClampLeft", new Vector2(WellLeft, FloorTop));
-        var clampRight = Marker(root, "ClampRight", new Vector2(WellRight, FloorTop));
-        var clampDown = Marker(root, "ClampDown", new Vector2(middle, FloorTop));
-        var clampTop = Marker(root, "ClampTop", new Vector2(middle, FloorTop + WallRows * Cell));
+        attach.rectTop = SceneBits.Marker(root, "RectTop", new Vector2(middle, FloorTop + RectAbove));
+        attach.rectDown = SceneBits.Marker(root, "RectDown", new Vector2(middle, FloorTop - RectBelow));
+        attach.rectLeft = SceneBits.Marker(root, "RectLeft", new Vector2(WellLeft + RectInset, FloorTop));
+        attach.rectRight = SceneBits.Marker(root, "RectRight", new Vector2(WellRight - RectInset, FloorTop));
+        var clampLeft = SceneBits.Marker(root, "ClampLeft", new Vector2(WellLeft, FloorTop));
+        var clampRight = SceneBits.Marker(root, "ClampRight", new Vector2(WellRight, FloorTop));
+        var clampDown = SceneBits.Marker(root, "ClampDown", new Vector2(middle, FloorTop));
+        var clampTop = SceneBits.Marker(root, "ClampTop", new Vector2(middle, FloorTop + WallRows * Cell));
 
         var session = SessionSceneKit.Build(Place.boss, info =>
         {
@@ -106,9 +106,9 @@ public static class BossScene
             var box = column.AddComponent<BoxCollider2D>();
             box.size = new Vector2(Cell, Cell);
             // The runner lies from the player's side to the throne.
-            Tile(column, c is > 0 and < Columns - 1 ? runner : stone, Vector2.Zero, OrderFloor);
+            SceneBits.TileLocal(column, c is > 0 and < Columns - 1 ? runner : stone, Vector2.Zero, OrderFloor);
             for (int r = 1; r < FloorRows; r++)
-                Tile(column, stone, new Vector2(0, -r * Cell), OrderFloor);
+                SceneBits.TileLocal(column, stone, new Vector2(0, -r * Cell), OrderFloor);
             columns.Add(column);
         }
         return columns;
@@ -140,8 +140,8 @@ public static class BossScene
             for (int c = 0; c < Columns; c++)
             {
                 bool isWindow = r == WindowRow && WindowColumns.Contains(c);
-                Tile(wall, isWindow ? window : brick, new Vector2(TowerFloorKit.WellX + c * Cell, FloorTop + Cell / 2 + r * Cell),
-                    isWindow ? OrderWindow : OrderWall, world: true);
+                SceneBits.Tile(wall, isWindow ? window : brick, new Vector2(TowerFloorKit.WellX + c * Cell, FloorTop + Cell / 2 + r * Cell),
+                    isWindow ? OrderWindow : OrderWall);
             }
         foreach (int c in PillarColumns)
         {
@@ -149,7 +149,7 @@ public static class BossScene
             for (int r = 0; r < PillarRows; r++)
             {
                 string look = r == 0 ? "boss_pillar_base" : r == PillarRows - 1 ? "boss_pillar_cap" : "boss_pillar";
-                Tile(wall, Graphics.GetSprite(look), new Vector2(x, FloorTop + Cell / 2 + r * Cell), OrderPillar, world: true);
+                SceneBits.Tile(wall, Graphics.GetSprite(look), new Vector2(x, FloorTop + Cell / 2 + r * Cell), OrderPillar);
             }
         }
     }
@@ -172,13 +172,13 @@ public static class BossScene
         box.offset = new Vector2(0, rows * Cell / 2);
         var sprite = Graphics.GetSprite(look);
         for (int r = 0; r < rows; r++)
-            Tile(wall, sprite, new Vector2(0, Cell / 2 + r * Cell), OrderSideWall);
+            SceneBits.TileLocal(wall, sprite, new Vector2(0, Cell / 2 + r * Cell), OrderSideWall);
     }
 
     // What stands on the floor rides on the column beneath it, and falls with it.
     static void Furniture(GameObject root, List<GameObject> floor)
     {
-        Prop(On(floor, ThroneX), "Throne", "boss_throne", ThroneX, FloorTop, OrderThrone);
+        SceneBits.Prop(On(floor, ThroneX), "Throne", "boss_throne", ThroneX, FloorTop, OrderThrone);
         foreach (int c in WindowColumns)
             Animated(root, "Banner", "boss_banner_", 2, 2, TowerFloorKit.WellX + c * Cell, BannerHook, OrderProp);
         foreach (int c in BrazierColumns)
@@ -191,7 +191,7 @@ public static class BossScene
     static GameObject On(List<GameObject> floor, float x) => floor[Math.Clamp((int)((x - WellLeft) / Cell), 0, floor.Count - 1)];
 
     /// <summary>Where the lord stands, in front of the throne.</summary>
-    static GameObject BossMarker(GameObject root) => Marker(root, "BossPos", new Vector2(BossX, FloorTop));
+    static GameObject BossMarker(GameObject root) => SceneBits.Marker(root, "BossPos", new Vector2(BossX, FloorTop));
 
     /// <summary>The tower lord, an enemy of its record with the boss's part: its fall is the tower's.</summary>
     static Enemy Lord(GameObject at)
@@ -207,42 +207,13 @@ public static class BossScene
 
     // ---- Small builders ----
 
-    static void Tile(GameObject parent, Sprite? look, Vector2 at, int order, bool world = false)
-    {
-        var tile = new GameObject("Tile", parent.transform);
-        if (world)
-            tile.transform.position = at;
-        else
-            tile.transform.localPosition = at;
-        var sr = tile.AddComponent<SpriteRenderer>();
-        sr.sprite = look;
-        sr.sortingOrder = order;
-    }
-
-    static GameObject Prop(GameObject parent, string name, string look, float x, float y, int order)
-    {
-        var prop = new GameObject(name, parent.transform);
-        prop.transform.position = new Vector2(x, y);
-        var sr = prop.AddComponent<SpriteRenderer>();
-        sr.sprite = Graphics.GetSprite(look);
-        sr.sortingOrder = order;
-        return prop;
-    }
-
     static void Animated(GameObject parent, string name, string prefix, int frames, float fps, float x, float y, int order)
     {
-        var prop = Prop(parent, name, prefix + "0", x, y, order);
+        var prop = SceneBits.Prop(parent, name, prefix + "0", x, y, order);
         var anime = prop.AddComponent<EffectAnime>();
         anime.fps = fps;
         anime.loop = true;
         for (int i = 0; i < frames; i++)
             anime.frames.Add(Graphics.GetSprite(prefix + i));
-    }
-
-    static GameObject Marker(GameObject parent, string name, Vector2 at)
-    {
-        var marker = new GameObject(name, parent.transform);
-        marker.transform.position = at;
-        return marker;
     }
 }

@@ -40,8 +40,8 @@ public static class DoorKit
         var obj = new GameObject("DoorAppear");
         obj.SetActive(false);
         var spawner = obj.AddComponent<DoorAppear>();
-        spawner.left = Marker(obj, "DoorLeft", wellLeft);
-        spawner.right = Marker(obj, "DoorRight", wellRight - cell);
+        spawner.left = SceneBits.Marker(obj, "DoorLeft", new Vector2(wellLeft, 0));
+        spawner.right = SceneBits.Marker(obj, "DoorRight", new Vector2(wellRight - cell, 0));
         spawner.split = SegmentCount;
         var appear = EffectAnime.Template("DoorAppearEffect", "door_appear_", 5, EffectFps, order: EffectOrder);
         for (int k = 0; k < Kinds.Length; k++)
@@ -95,12 +95,5 @@ public static class DoorKit
         door.icon = shownIcon;
         door.nextScene = SessionSceneKit.SceneChange(to, obj);
         return obj;
-    }
-
-    static GameObject Marker(GameObject parent, string name, float x)
-    {
-        var marker = new GameObject(name, parent.transform);
-        marker.transform.position = new Vector2(x, 0);
-        return marker;
     }
 }

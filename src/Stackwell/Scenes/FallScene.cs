@@ -68,10 +68,10 @@ public static class FallScene
         var root = new GameObject("Fall");
 
         var attach = CharAttachKit.Build();
-        attach.rectTop = Marker(root, "RectTop", FallPos + new Vector2(0, RectAbove));
-        attach.rectDown = Marker(root, "RectDown", FallPos - new Vector2(0, RectBelow));
-        attach.rectLeft = Marker(root, "RectLeft", new Vector2(RectInset, FallPos.Y));
-        attach.rectRight = Marker(root, "RectRight", new Vector2(ViewWidth - RectInset, FallPos.Y));
+        attach.rectTop = SceneBits.Marker(root, "RectTop", FallPos + new Vector2(0, RectAbove));
+        attach.rectDown = SceneBits.Marker(root, "RectDown", FallPos - new Vector2(0, RectBelow));
+        attach.rectLeft = SceneBits.Marker(root, "RectLeft", new Vector2(RectInset, FallPos.Y));
+        attach.rectRight = SceneBits.Marker(root, "RectRight", new Vector2(ViewWidth - RectInset, FallPos.Y));
 
         GameObject? shakerObject = null;
         var session = SessionSceneKit.Build(Place.fall, info =>
@@ -91,7 +91,7 @@ public static class FallScene
         var fall = main.AddComponent<FallMain>();
         fall.key = main.AddComponent<Key2>();
         fall.backObj = shakerObject;
-        fall.createPos = Marker(root, "CreatePos", CreatePos);
+        fall.createPos = SceneBits.Marker(root, "CreatePos", CreatePos);
         fall.chest = Rising("FallChest", looks.Bottom("fall_chest"), chest: true, looks);
         fall.block = Rising("FallBlock", looks.Bottom("fall_block"), chest: false, looks);
         fall.toge = Rising("FallSpike", looks.Bottom("fall_spike"), chest: false, looks);
@@ -282,12 +282,5 @@ public static class FallScene
         row.AddComponent<RectTransform>().sizeDelta = new Vector2(CreditsWidth, height + 2 * EndGap);
         PanelKit.Image(row.transform, "Logo", "title_logo", new(0.5f, 0.5f), Vector2.Zero);
         return row;
-    }
-
-    static GameObject Marker(GameObject parent, string name, Vector2 at)
-    {
-        var marker = new GameObject(name, parent.transform);
-        marker.transform.position = at;
-        return marker;
     }
 }

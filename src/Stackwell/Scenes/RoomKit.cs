@@ -83,22 +83,22 @@ public static class RoomKit
         foreach (var x in plan.lampXs)
             Lamp(root, x);
         foreach (var (look, x) in plan.props)
-            Prop(root, "Prop", look, x, FloorTop, OrderProp);
+            SceneBits.Prop(root, "Prop", look, x, FloorTop, OrderProp);
 
         var exit = DoorKit.Lasting("ExitDoor", new Vector2(DoorX, FloorTop), plan.doorLook, SceneType.Play);
         exit.transform.SetParent(root.transform, true);
-        var display = Marker(root, "DisplayPos", new Vector2(DisplayX, FloorTop));
+        var display = SceneBits.Marker(root, "DisplayPos", new Vector2(DisplayX, FloorTop));
         var clerkPos = Clerk(root);
         Counter(root, plan);
         var counter = CounterZone(root);
 
         var attach = CharAttachKit.Build();
-        attach.rectTop = Marker(root, "RectTop", new Vector2(width / 2, FloorTop + RectAbove));
-        attach.rectDown = Marker(root, "RectDown", new Vector2(width / 2, FloorTop - RectBelow));
-        attach.rectLeft = Marker(root, "RectLeft", new Vector2(Cell / 2 + RectInset, FloorTop));
-        attach.rectRight = Marker(root, "RectRight", new Vector2(width - Cell / 2 - RectInset, FloorTop));
-        var clampDown = Marker(root, "ClampDown", new Vector2(width / 2, FloorTop));
-        var clampTop = Marker(root, "ClampTop", new Vector2(width / 2, FloorTop + WallRows * Cell));
+        attach.rectTop = SceneBits.Marker(root, "RectTop", new Vector2(width / 2, FloorTop + RectAbove));
+        attach.rectDown = SceneBits.Marker(root, "RectDown", new Vector2(width / 2, FloorTop - RectBelow));
+        attach.rectLeft = SceneBits.Marker(root, "RectLeft", new Vector2(Cell / 2 + RectInset, FloorTop));
+        attach.rectRight = SceneBits.Marker(root, "RectRight", new Vector2(width - Cell / 2 - RectInset, FloorTop));
+        var clampDown = SceneBits.Marker(root, "ClampDown", new Vector2(width / 2, FloorTop));
+        var clampTop = SceneBits.Marker(root, "ClampTop", new Vector2(width / 2, FloorTop + WallRows * Cell));
 
         var session = SessionSceneKit.Build(plan.place, info =>
         {
@@ -160,7 +160,7 @@ public static class RoomKit
         var look = Graphics.GetSprite("room_floor");
         for (int r = 0; r < FloorRows; r++)
             for (float x = Cell / 2; x < width; x += Cell)
-                Tile(floor, look, new Vector2(x, FloorTop - Cell / 2 - r * Cell), OrderWall + 1);
+                SceneBits.Tile(floor, look, new Vector2(x, FloorTop - Cell / 2 - r * Cell), OrderWall + 1);
     }
 
     // The room's boards up to a ceiling beam, the tower's stone above it.
@@ -182,10 +182,10 @@ public static class RoomKit
                     : r == ShelfRow && plan.shelfColumns.Contains(c) ? shelf
                     : plain;
                 int order = look == window || look == shelf ? OrderWallDecor : OrderWall;
-                Tile(wall, look, new Vector2(Cell / 2 + c * Cell, FloorTop + Cell / 2 + r * Cell), order);
+                SceneBits.Tile(wall, look, new Vector2(Cell / 2 + c * Cell, FloorTop + Cell / 2 + r * Cell), order);
             }
         for (int c = 0; c < columns; c++)
-            Prop(wall, "Beam", "room_step", Cell / 2 + c * Cell, Ceiling, OrderWallDecor + 2);
+            SceneBits.Prop(wall, "Beam", "room_step", Cell / 2 + c * Cell, Ceiling, OrderWallDecor + 2);
     }
 
     // Stone walls of the tower at either end; they stop the player and the camera.
@@ -193,7 +193,7 @@ public static class RoomKit
     {
         SideWall(root, "WallLeft", Cell / 2, "tile_wall_left");
         SideWall(root, "WallRight", width - Cell / 2, "tile_wall_right");
-        return (Marker(root, "ClampLeft", new Vector2(0, FloorTop)), Marker(root, "ClampRight", new Vector2(width, FloorTop)));
+        return (SceneBits.Marker(root, "ClampLeft", new Vector2(0, FloorTop)), SceneBits.Marker(root, "ClampRight", new Vector2(width, FloorTop)));
     }
 
     static void SideWall(GameObject root, string name, float x, string look)
@@ -208,12 +208,12 @@ public static class RoomKit
         box.offset = new Vector2(0, rows * Cell / 2);
         var sprite = Graphics.GetSprite(look);
         for (int r = 0; r < rows; r++)
-            Tile(wall, sprite, new Vector2(0, Cell / 2 + r * Cell), OrderSideWall, local: true);
+            SceneBits.TileLocal(wall, sprite, new Vector2(0, Cell / 2 + r * Cell), OrderSideWall);
     }
 
     static void Lamp(GameObject root, float x)
     {
-        var lamp = Prop(root, "Lamp", "room_lamp_0", x, Ceiling, OrderWallDecor + 1);
+        var lamp = SceneBits.Prop(root, "Lamp", "room_lamp_0", x, Ceiling, OrderWallDecor + 1);
         var flicker = lamp.AddComponent<EffectAnime>();
         flicker.fps = 4;
         flicker.loop = true;
@@ -227,16 +227,16 @@ public static class RoomKit
     static GameObject Clerk(GameObject root)
     {
         for (int i = -1; i <= 1; i++)
-            Prop(root, "Step", "room_step", CounterX + i * Cell, FloorTop, OrderStep);
-        return Marker(root, "ClerkPos", new Vector2(CounterX, FloorTop + StepHeight));
+            SceneBits.Prop(root, "Step", "room_step", CounterX + i * Cell, FloorTop, OrderStep);
+        return SceneBits.Marker(root, "ClerkPos", new Vector2(CounterX, FloorTop + StepHeight));
     }
 
     static void Counter(GameObject root, Plan plan)
     {
         var counter = new GameObject("CounterTop", root.transform);
-        Tile(counter, Graphics.GetSprite(plan.counterLeft), new Vector2(CounterX - Cell, FloorTop + Cell / 2), OrderCounter);
-        Tile(counter, Graphics.GetSprite(plan.counterMid), new Vector2(CounterX, FloorTop + Cell / 2), OrderCounter);
-        Tile(counter, Graphics.GetSprite(plan.counterRight), new Vector2(CounterX + Cell, FloorTop + Cell / 2), OrderCounter);
+        SceneBits.Tile(counter, Graphics.GetSprite(plan.counterLeft), new Vector2(CounterX - Cell, FloorTop + Cell / 2), OrderCounter);
+        SceneBits.Tile(counter, Graphics.GetSprite(plan.counterMid), new Vector2(CounterX, FloorTop + Cell / 2), OrderCounter);
+        SceneBits.Tile(counter, Graphics.GetSprite(plan.counterRight), new Vector2(CounterX + Cell, FloorTop + Cell / 2), OrderCounter);
     }
 
     /// <summary>The object the trade counter goes on: its trigger zone is the floor in front of the counter.</summary>
@@ -251,36 +251,5 @@ public static class RoomKit
         box.size = new Vector2(ZoneRight - ZoneLeft, ZoneHeight);
         box.offset = new Vector2(0, ZoneHeight / 2);
         return zone;
-    }
-
-    // ---- Small builders ----
-
-    static void Tile(GameObject parent, Sprite? look, Vector2 at, int order, bool local = false)
-    {
-        var tile = new GameObject("Tile", parent.transform);
-        if (local)
-            tile.transform.localPosition = at;
-        else
-            tile.transform.position = at;
-        var sr = tile.AddComponent<SpriteRenderer>();
-        sr.sprite = look;
-        sr.sortingOrder = order;
-    }
-
-    static GameObject Prop(GameObject parent, string name, string look, float x, float y, int order)
-    {
-        var prop = new GameObject(name, parent.transform);
-        prop.transform.position = new Vector2(x, y);
-        var sr = prop.AddComponent<SpriteRenderer>();
-        sr.sprite = Graphics.GetSprite(look);
-        sr.sortingOrder = order;
-        return prop;
-    }
-
-    static GameObject Marker(GameObject parent, string name, Vector2 at)
-    {
-        var marker = new GameObject(name, parent.transform);
-        marker.transform.position = at;
-        return marker;
     }
 }

@@ -53,10 +53,10 @@ public static class TutorialScene
         var storm = TutorialCourse.Build();
         var attach = CharAttachKit.Build();
         var bounds = new GameObject("Bounds");
-        attach.rectTop = Marker(bounds, "RectTop", new(TutorialCourse.Width / 2, TutorialCourse.TowerTop));
-        attach.rectDown = Marker(bounds, "RectDown", new(TutorialCourse.Width / 2, 0));
-        attach.rectLeft = Marker(bounds, "RectLeft", new(TutorialCourse.Cell, TutorialCourse.GroundTop));
-        attach.rectRight = Marker(bounds, "RectRight", new(TutorialCourse.Width - TutorialCourse.Cell, TutorialCourse.GroundTop));
+        attach.rectTop = SceneBits.Marker(bounds, "RectTop", new(TutorialCourse.Width / 2, TutorialCourse.TowerTop));
+        attach.rectDown = SceneBits.Marker(bounds, "RectDown", new(TutorialCourse.Width / 2, 0));
+        attach.rectLeft = SceneBits.Marker(bounds, "RectLeft", new(TutorialCourse.Cell, TutorialCourse.GroundTop));
+        attach.rectRight = SceneBits.Marker(bounds, "RectRight", new(TutorialCourse.Width - TutorialCourse.Cell, TutorialCourse.GroundTop));
 
         var parts = SessionSceneKit.Build(Place.none, info =>
         {
@@ -96,13 +96,6 @@ public static class TutorialScene
         anime.breakAnime = GetUpFrames.Select(f => DataBase.GetSprite(1, f)).ToArray();
         anime.animeTime = GetUpTime;
         return template;
-    }
-
-    static GameObject Marker(GameObject parent, string name, Vector2 at)
-    {
-        var marker = new GameObject(name, parent.transform);
-        marker.transform.position = at;
-        return marker;
     }
 
     static List<GameObject> BoltSprites()
