@@ -12,7 +12,7 @@ namespace Stackwell.Menus;
 /// title, and the entry's panel unrolled on request. The same component is the pause menu of the play
 /// scenes (with a bag screen) and the start menu of the title (without). It sits on its own panel's
 /// object, so when that panel has rolled up the menu is switched off and play goes on. Which entries
-/// a menu has is up to its scene. The secret input is in Menu.Secret.cs.
+/// a menu has is up to its scene. The icon row is in Menu.Icons.cs, the secret input in Menu.Secret.cs.
 /// </summary>
 public sealed partial class Menu : Component
 {
@@ -55,9 +55,7 @@ public sealed partial class Menu : Component
     public bool isNextButton;
     public bool isBackButton;
 
-    bool iconsMade;
     bool opening;
-    readonly List<IconLook> iconLooks = new();
 
     public int EntryCount => rolls.Count;
     public GameObject? Selected => index >= 0 && index < rolls.Count ? rolls[index] : null;
@@ -124,48 +122,6 @@ public sealed partial class Menu : Component
         Ads.AdManager.HideBanner();
         isComboTry = false;
         opening = false;
-    }
-
-    // ---- The icon row ----
-
-    /// <summary>Makes the icon row, once: one icon per entry, showing the entry's own picture.</summary>
-    public void StartIcon()
-    {
-        if (iconsMade || icon is null || iconPos is null)
-            return;
-        iconsMade = true;
-        iconPos0 = iconPos.anchoredPosition;
-        for (int i = 0; i < rolls.Count; i++)
-        {
-            var copy = GameObject.Instantiate(icon, iconPos.transform);
-            copy.SetActive(true);
-            if (copy.GetComponent<RectTransform>() is { } rt)
-                rt.anchoredPosition = new Vector2(iconSpacing * i, 0);
-            var look = new IconLook(copy, rolls[i]?.GetComponent<MenuIconAnime>());
-            iconLooks.Add(look);
-            int entry = i;
-            copy.GetComponent<UIButton>()?.onClick.AddListener(() => OnSelectIcon(entry));
-            icons.Add(copy);
-        }
-        IconUpdate(false);
-    }
-
-    /// <summary>Slides the row so the picked icon sits under the marker; with <paramref name="sound"/> it clicks.</summary>
-    public void IconUpdate(bool sound)
-    {
-        if (iconPos is not null && iconsMade)
-            iconPos.anchoredPosition = iconPos.anchoredPosition with { X = iconPos0.X - iconSpacing * index };
-        for (int i = 0; i < iconLooks.Count; i++)
-            iconLooks[i].Show(i == index);
-        if (sound)
-            Sound.Play(18, 3, true);
-    }
-
-    /// <summary>Raises the icon row (the character select shows its strip under it).</summary>
-    public void MoveStartIcons()
-    {
-        iconsAdd = Vector2.Zero;
-        isIconMove = true;
     }
 
     // ---- Opening and closing ----
@@ -236,8 +192,6 @@ public sealed partial class Menu : Component
 
         ShowTitle();
     }
-
-    void RaiseIcons() => IconRaise.Step(ref iconsAdd, isIconMove, iconRaiseMax, iconPos, iconsFirst);
 
     // The picked entry's panel closes on its attack key, on a back request, and for some panels on
     // left or right; closing brings the icon row back.
@@ -412,40 +366,5 @@ public sealed partial class Menu : Component
         index = at;
         IconUpdate(true);
         isNextButton = true;
-    }
-
-    /// <summary>One icon of the row: its plate lights up and its picture plays while picked.</summary>
-    sealed class IconLook
-    {
-        readonly UIImage? plate;
-        readonly UIImage? picture;
-        readonly MenuIconAnime? anime;
-
-        public IconLook(GameObject icon, MenuIconAnime? anime)
-        {
-            this.anime = anime;
-            plate = icon.GetComponent<UIImage>();
-            picture = icon.transform.childCount > 0 ? icon.transform.GetChild(0).gameObject.GetComponent<UIImage>() : null;
-            if (picture is not null && anime is not null && anime.frames.Length > 0)
-                picture.sprite = anime.frames[0];
-        }
-
-        public void Show(bool picked)
-        {
-            if (plate is not null && anime is not null)
-                plate.sprite = picked ? anime.plateOn : anime.plate;
-            if (picture is null || anime is null || anime.frames.Length == 0)
-                return;
-            if (picked)
-            {
-                picture.frames = anime.frames;
-                picture.framesPerSecond = anime.framesPerSecond;
-            }
-            else
-            {
-                picture.frames = null;
-                picture.sprite = anime.frames[0];
-            }
-        }
     }
 }

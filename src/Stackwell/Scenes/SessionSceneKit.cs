@@ -12,8 +12,8 @@ using Stackwell.Session;
 namespace Stackwell.Scenes;
 
 /// <summary>
-/// What every play scene has: the main camera, the bag, the session manager, the HUD canvas (life and experience
-/// bars, level, coins, points, floor, messages, the hold indicators), the five on-screen buttons along
+/// What every play scene has: the main camera, the bag, the session manager, the HUD canvas (the two
+/// rows of <see cref="HudKit"/>, messages, the hold indicators), the five on-screen buttons along
 /// the bottom of the 9:16 screen, the fade canvas over everything and the ad manager. Scene builders call
 /// <see cref="Build"/> and fill in the rest of their scene around it.
 /// </summary>
@@ -21,8 +21,7 @@ public static class SessionSceneKit
 {
     // Canvas units (540 × 960, y up); the art is drawn at twice its pixel size.
     const float K = UIGraphic.PixelScale;
-    const float Margin = 12;
-    const float LifeBarWidth = 200;
+    internal const float Margin = 12;
     const float ButtonArt = 40;
     const float ButtonSpacing = 100;
     const float ButtonBottom = 24;
@@ -35,13 +34,6 @@ public static class SessionSceneKit
     /// <summary>Real seconds the death takes to fade to black; the game-over picture follows as quickly.</summary>
     const float GameOverFadeTime = 0.6f;
 
-    public static readonly Color LifeFull = new(0x8c, 0xcc, 0x4c);
-    public static readonly Color LifeLow = new(0xff, 0xd4, 0x50);
-    public static readonly Color LifeDanger = new(0xb8, 0x30, 0x3a);
-    static readonly Color LifeTrough = new(0x2a, 0x1c, 0x2e);
-    static readonly Color ExpFill = new(0x4c, 0x9c, 0xe4);
-    /// <summary>Behind the HUD rows: dark enough for the numbers over any stone, clear enough to see a block coming.</summary>
-    static readonly Color HudBacking = new(0x14, 0x10, 0x1c, 0xb4);
     /// <summary>Around every message glyph, so a line reads over the brightest bricks and stones.</summary>
     public static readonly Color MessageOutline = new(0x14, 0x10, 0x1c);
 
@@ -73,12 +65,12 @@ public static class SessionSceneKit
         var info = infoObject.AddComponent<Info>();
         info.place = place;
         info.cameraCtrl = camera.gameObject;
-        info.lifeColorA = LifeFull;
-        info.lifeColorB = LifeLow;
-        info.lifeColorD = LifeDanger;
+        info.lifeColorA = HudKit.LifeFull;
+        info.lifeColorB = HudKit.LifeLow;
+        info.lifeColorD = HudKit.LifeDanger;
         ApplyExpTables(info);
 
-        var numbers = Hud(canvasObject.transform, info);
+        var numbers = HudKit.Build(canvasObject.transform, info);
         Messages(canvasObject.transform, info);
         Indicators(canvasObject.transform, info);
         DebugToggles(canvasObject.transform, info);
@@ -116,116 +108,6 @@ public static class SessionSceneKit
             info.exptable.Apply(player);
         if (DataBase.dataExp.TryGetValue("enemy", out var enemy))
             info.exptable_enemy.Apply(enemy);
-    }
-
-    // ---- HUD: two rows along the top ----
-
-    static NumSprite[] Hud(Transform canvas, Info info)
-    {
-        var band = Rect("HUD", canvas).Set(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 96));
-        var backing = Image(band.transform, "Backing", null, HudBacking);
-        backing.rectTransform.Stretch();
-        backing.raycastTarget = false;
-
-        Icon(band.transform, "hud_icon_life", new(Margin, -10));
-        var (lifemax, life, lifeFill) = LifeBar(band.transform, new(Margin + 28, -12));
-        info.lifemax = lifemax;
-        info.life = life;
-        info.lifeColor = lifeFill;
-        var lifeNum = Number(band.transform, "LifeNum", new(Margin + 36 + LifeBarWidth, -12), 0);
-        info.lifeNum = lifeNum.gameObject;
-
-        Icon(band.transform, "hud_icon_exp", new(Margin, -44));
-        info.exp = ExpBar(band.transform, new(Margin + 28, -48));
-
-        Icon(band.transform, "hud_icon_level", new(330, -10));
-        var lv = Number(band.transform, "LvNum", new(358, -12), 0);
-        info.lvNum = lv.gameObject;
-        Icon(band.transform, "hud_icon_floor", new(430, -10));
-        var floor = Number(band.transform, "FloorNum", new(458, -12), 0);
-        info.floorNumSprite = floor.gameObject;
-
-        Icon(band.transform, "hud_icon_coin", new(330, -44));
-        var coin = Number(band.transform, "CoinNum", new(358, -46), 0);
-        info.coinNum = coin.gameObject;
-        Icon(band.transform, "hud_icon_points", new(430, -44));
-        var point = Number(band.transform, "PointNum", new(458, -46), 0);
-        info.pointNum = point.gameObject;
-
-        return [lifeNum, lv, floor, coin, point];
-    }
-
-    static (UISlider lifemax, UISlider life, UIImage fill) LifeBar(Transform parent, Vector2 at)
-    {
-        var bar = Rect("LifeBar", parent).Set(new(0, 1), new(0, 1), new(0, 1), at, new(LifeBarWidth, 10 * K));
-        Frame(bar.transform, "hud_life_frame");
-        // The fill sits 4 px in from the frame's left and 3 px down, 4 px high.
-        var lifemax = Slider(bar.transform, "LifeMax", 3, 4, LifeTrough, out _);
-        var life = Slider(bar.transform, "Life", 3, 4, LifeFull, out var fill);
-        return (lifemax, life, fill);
-    }
-
-    static UISlider ExpBar(Transform parent, Vector2 at)
-    {
-        var bar = Rect("ExpBar", parent).Set(new(0, 1), new(0, 1), new(0, 1), at, new(LifeBarWidth, 8 * K));
-        Frame(bar.transform, "hud_exp_frame");
-        return Slider(bar.transform, "Exp", 3, 2, ExpFill, out _);
-    }
-
-    // A bar frame from its two caps and a stretched middle column.
-    static void Frame(Transform bar, string name)
-    {
-        var left = Graphics.GetSprite(name + "_left");
-        var right = Graphics.GetSprite(name + "_right");
-        float capL = (left?.Width ?? 4) * K, capR = (right?.Width ?? 4) * K;
-        Image(bar, "FrameLeft", left, Color.White).rectTransform.Set(new(0, 0), new(0, 1), new(0, 0.5f), Vector2.Zero, new(capL, 0));
-        Image(bar, "FrameMid", Graphics.GetSprite(name + "_mid"), Color.White).rectTransform
-            .Set(new(0, 0), new(1, 1), new(0.5f, 0.5f), new((capL - capR) / 2, 0), new(-capL - capR, 0));
-        Image(bar, "FrameRight", right, Color.White).rectTransform.Set(new(1, 0), new(1, 1), new(1, 0.5f), Vector2.Zero, new(capR, 0));
-    }
-
-    // A slider over the inside of a frame: 4 px from either end, <down> px from the top, <height> px high.
-    static UISlider Slider(Transform bar, string name, float down, float height, Color color, out UIImage fill)
-    {
-        var area = Rect(name, bar).Set(new(0, 1), new(1, 1), new(0.5f, 1), new(0, -down * K), new(-8 * K, height * K));
-        var slider = area.gameObject.AddComponent<UISlider>();
-        slider.interactable = false;
-        var fillRect = Rect("Fill", area.transform).Set(Vector2.Zero, Vector2.One, new(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        fill = fillRect.gameObject.AddComponent<UIImage>();
-        fill.color = color;
-        fill.raycastTarget = false;
-        var follower = fillRect.gameObject.AddComponent<HudBarFill>();
-        follower.slider = slider;
-        slider.maxValue = 1;
-        slider.value = 1;
-        follower.Follow();
-        return slider;
-    }
-
-    static NumSprite Number(Transform parent, string name, Vector2 at, int digit)
-    {
-        var rect = Rect(name, parent).Set(new(0, 1), new(0, 1), new(0, 1), at, new(0, 10 * K));
-        var digitTemplate = GameObject.CreateTemplate("Digit");
-        digitTemplate.AddComponent<RectTransform>().Set(new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new(8 * K, 10 * K));
-        digitTemplate.AddComponent<UIImage>().raycastTarget = false;
-
-        var num = rect.gameObject.AddComponent<NumSprite>();
-        num.showSprite = digitTemplate;
-        num.image = true;
-        num.posType = NumSprite.PosType.Left;
-        num.toStringFormat = "0";
-        num.digit = digit;
-        num.SetSprites(Graphics.GetSprite, "num_");
-        num.Value = 0;
-        return num;
-    }
-
-    static void Icon(Transform parent, string sprite, Vector2 at)
-    {
-        var s = Graphics.GetSprite(sprite);
-        var image = Image(parent, sprite, s, Color.White);
-        var size = s is null ? new Vector2(10, 10) * K : new Vector2(s.Width, s.Height) * K;
-        image.rectTransform.Set(new(0, 1), new(0, 1), new(0, 1), at, size);
     }
 
     // ---- Messages ----
@@ -410,10 +292,10 @@ public static class SessionSceneKit
 
     // ---- Small builders ----
 
-    static RectTransform Rect(string name, Transform parent) =>
+    internal static RectTransform Rect(string name, Transform parent) =>
         new GameObject(name, parent).AddComponent<RectTransform>();
 
-    static UIImage Image(Transform parent, string name, Sprite? sprite, Color color)
+    internal static UIImage Image(Transform parent, string name, Sprite? sprite, Color color)
     {
         var obj = new GameObject(name, parent);
         obj.AddComponent<RectTransform>();

@@ -168,6 +168,6 @@ public sealed class SessionSceneTests : IDisposable
 
         var fill = info.lifeColor!.rectTransform;
         Assert.Equal(0.25f, fill.anchorMax.X, 5);
-        Assert.Equal(SessionSceneKit.LifeDanger, info.lifeColor.color);
+        Assert.Equal(HudKit.LifeDanger, info.lifeColor.color);
     }
 }

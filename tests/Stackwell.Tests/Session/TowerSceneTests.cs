@@ -8,7 +8,7 @@ using Stackwell.Tests.Characters;
 namespace Stackwell.Tests.Session;
 
 /// <summary>What the session manager of a tower floor makes of the scene's markers and templates.</summary>
-public sealed class TowerSceneSeamTests
+public sealed class TowerSceneTests
 {
     [Fact]
     public void The_far_sky_hangs_over_the_last_floor_of_the_tower()
