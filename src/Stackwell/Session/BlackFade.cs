@@ -7,7 +7,9 @@ namespace Stackwell.Session;
 /// <summary>
 /// The black cover of a scene change. It outlives the scene it came with: it darkens until the screen
 /// is black (the change then swaps the scenes), and clears over the new scene, then goes with its scene.
-/// A scene that starts with the fade already in the clearing state starts black.
+/// A scene that starts with the fade already in the clearing state starts black, and so does a cover
+/// that comes over a screen the session has already darkened (a door, a retry): darkening a black
+/// screen again only kept the player looking at nothing for seconds.
 /// </summary>
 public sealed class BlackFade : Component
 {
@@ -46,6 +48,8 @@ public sealed class BlackFade : Component
 
     protected override void Update()
     {
+        if (NextSceneVer2.fadeStatus == 0 && SessionIsBlack())
+            alpha = Opaque;
         if (Time.unscaledTime < time0 + StartDelay)
             return;
         float step = Time.unscaledDeltaTime * fadeSP;
@@ -71,6 +75,9 @@ public sealed class BlackFade : Component
                 break;
         }
     }
+
+    static bool SessionIsBlack() =>
+        Info.main is { fadeImage: { enabled: true } image } && image.gameObject.activeInHierarchy && image.color.A == 255;
 
     /// <summary>The panel's own colour in whole 1/255 steps, at the opacity the fade has reached.</summary>
     void ApplyColor()

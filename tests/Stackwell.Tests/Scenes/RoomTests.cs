@@ -164,6 +164,32 @@ public sealed class RoomTests
         Assert.False(world.Info.isGrave, "no progression ran");
     }
 
+    // Taken at once, the door finds the cover of the floor's start still clearing and takes it up
+    // again; taken later, a new cover comes.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void Once_the_door_has_faded_the_floor_to_black_the_room_comes_within_the_covers_half_second(double after)
+    {
+        using var world = World();
+        Arrive(world, "Play");
+        world.StepSeconds(after);
+        TakeDoor(world, Info.DoorShop);
+        var fade = world.Info.fadeImage!;
+        Assert.True(world.StepUntil(() => fade.gameObject.activeInHierarchy && fade.color.A == 255, 90), "the floor never went black");
+
+        // The change's cover starts black over a black screen rather than darkening it again (2.55 s).
+        int frames = 0;
+        while (Active != ShopScene.Name && frames < 200)
+        {
+            world.Step();
+            frames++;
+        }
+        Assert.Equal(ShopScene.Name, Active);
+        Assert.InRange(frames * PlayWorld.FrameSeconds, 0, BlackFade.StartDelay + 0.3);
+        Arrive(world, ShopScene.Name);
+    }
+
     [Fact]
     public void Back_from_the_inn_on_the_last_floor_the_boss_comes_two_seconds_later()
     {
