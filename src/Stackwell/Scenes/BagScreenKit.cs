@@ -38,7 +38,10 @@ public static class BagScreenKit
 
     const float CardTop = 222;
     static readonly Vector4 CardBorder = new(8, 8, 8, 8);
-    static readonly Vector2 ChoiceSize = new(380, 96);
+    // The choice covers the lower two rows of slots, not the card: what the good does stays in view
+    // while the player decides what to do with it.
+    static readonly Vector2 ChoiceSize = new(380, 88);
+    const float ChoiceTop = 56;
 
     public static UIBag Build(Transform canvas, Menu menu)
     {
@@ -60,7 +63,7 @@ public static class BagScreenKit
         Slots(box.transform, bag);
         Status(box.transform);
         bag.rollItem = Card(box.transform);
-        bag.rollChoose = PanelKit.Choice(box.transform, "Choose", new(0.5f, 1), new(0, -CardTop - 28), ChoiceSize).Roll;
+        bag.rollChoose = PanelKit.Choice(box.transform, "Choose", new(0, 1), new(Inset - 6, -ChoiceTop), ChoiceSize).Roll;
 
         // While the bag waits, a touch anywhere on it opens it.
         var opener = PanelKit.Rect(box.transform, "BagStartButton").Stretch();

@@ -11,7 +11,8 @@ namespace Stackwell.Scenes;
 /// The item card as a scene holds it: the stone frame, the sunk well with the good's picture, name and
 /// price on the top line, the kind under the name, then either the description or, for a weapon, its
 /// damage, speed and knock-back on the left and the special effect on the right. The sold-out stamp
-/// lies over it, hidden. Canvas units, y up, from the card's top-left corner.
+/// sits under the price, hidden, clear of every line of text. Canvas units, y up, from the card's
+/// top-left corner.
 /// </summary>
 public static class ItemCardKit
 {
@@ -25,6 +26,8 @@ public static class ItemCardKit
     const float WellSize = 22 * K, GoodInset = 3 * K, GoodSize = 16 * K;
     const float TextLeft = Inset + WellSize + 12;
     const float NameTop = -18, KindTop = -44, BodyTop = -76, RowStep = 24;
+    // Between the price and the special line.
+    const float SoldTop = -30;
     const float PriceWidth = 96;
     const float ColumnWidth = 224;
     static readonly Vector2 SpecialSize = new(180, LineHeight);
@@ -71,7 +74,7 @@ public static class ItemCardKit
 
         var sold = Graphics.GetSprite("ui_mark_sold");
         var soldSize = sold is null ? new Vector2(64, 32) : new Vector2(sold.Width, sold.Height) * K;
-        card.itemSold = Picture(t, "Sold", sold, new((CardSize.X - soldSize.X) / 2, -(CardSize.Y - soldSize.Y) / 2), soldSize);
+        card.itemSold = Picture(t, "Sold", sold, new(CardSize.X - Inset - soldSize.X, SoldTop), soldSize);
         card.itemSold.gameObject.SetActive(false);
 
         cardObject.SetActive(true);
