@@ -10,7 +10,9 @@ namespace Stackwell.Ads;
 /// The full-screen house card. A rewarded card counts <see cref="RewardSeconds"/> down and then grants
 /// its reward; its close button is there from the start, and closing early earns nothing. An
 /// interstitial can be closed after <see cref="CloseAfterSeconds"/>. The counting is real time. The
-/// close button answers the mouse, and the menu and attack keys too, so a keyboard player is never stuck.
+/// close button answers the mouse, and the menu and attack keys too, so a keyboard player is never stuck;
+/// the jump key, the one that confirms everywhere else, closes a card once it is done (an interstitial
+/// that may be closed, a rewarded card that has paid), so jumping through a card never throws a reward away.
 /// </summary>
 public sealed class HouseAdCard : Component
 {
@@ -130,7 +132,7 @@ public sealed class HouseAdCard : Component
                 return;
             }
         }
-        if (CanClose && (GameButtons.Menu.hardwarePressed || GameButtons.Attack.hardwarePressed))
+        if (CanClose && (GameButtons.Menu.hardwarePressed || GameButtons.Attack.hardwarePressed || (done && GameButtons.Jump.hardwarePressed)))
             Close();
     }
 
