@@ -20,6 +20,8 @@ public sealed class MenuRetry : Component
     /// <summary>Offering the advertisement for the bonus.</summary>
     public const int OfferAd = 1;
     const int QuestionText = 450, LivesText = 451, OfferText = 452;
+    // Every answer lays the grave; the panel says so while the dialog goes (the message line is under the result).
+    const int GraveRaisedText = 551;
     const int DialogContinue = 1, DialogAd = 6;
     const int RewardSlot = 1;
 
@@ -81,7 +83,7 @@ public sealed class MenuRetry : Component
             return;
         if (state == AskContinue && option == MenuChoose.Right)
         {
-            answered = true;
+            Answered();
             // The grave is laid in the first step of its routine, before the way home drops the run.
             info.StartRoutine(info.SaveHaka());
             info.SetGoHome();
@@ -101,15 +103,34 @@ public sealed class MenuRetry : Component
                 state = OfferAd;
                 return;
             }
-            answered = true;
+            Answered();
             info.StartRoutine(OnRetry(true));
             return;
         }
         if (state == OfferAd)
         {
-            answered = true;
+            Answered();
             info.StartRoutine(option == MenuChoose.Left ? WatchAd() : OnRetry(true));
         }
+    }
+
+    // The question is over: its dialog rolls up rather than stand there asking while the grave is laid
+    // and the screen fades.
+    void Answered()
+    {
+        answered = true;
+        rollChoose?.SetRoll(false);
+        string grave = DataBase.GetDataText(GraveRaisedText);
+        if (state == OfferAd)
+        {
+            if (messageCM is not null)
+                messageCM.text = grave;
+            return;
+        }
+        if (message is not null)
+            message.text = grave;
+        if (left is not null)
+            left.text = "";
     }
 
     /// <summary>The bonus needs an advertisement to show, a floor begun low on hit points or food, and a life to spend.</summary>

@@ -130,6 +130,27 @@ public sealed class EndOfRunTests
         Assert.InRange(world.Player.fullness, Player.FullnessMax - 0.5f, Player.FullnessMax);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_answer_rolls_the_dialog_up_and_the_question_tells_of_the_grave(bool giveUp)
+    {
+        using var world = new PlayWorld();
+        world.Settle();
+        Die(world);
+
+        var retry = Question(world);
+        if (giveUp)
+            Tap(world, GameButtons.Right);
+        Tap(world, GameButtons.Jump);
+        world.StepSeconds(0.5);
+
+        Assert.True(retry.IsAnswered);
+        Assert.False(retry.rollChoose!.isContentShown);
+        Assert.Equal(DataBase.GetDataText(551), retry.message!.text);
+        Assert.Equal("", retry.left!.text);
+    }
+
     [Fact]
     public void Giving_up_lays_the_grave_between_its_two_messages_and_goes_home_to_the_title()
     {
