@@ -146,7 +146,7 @@ public static class PauseMenuKit
         panel.siteButton = LinkButton(content, "Site", -104, panel.OnSite, out panel.siteText);
         panel.twitterButton = LinkButton(content, "Social", -160, panel.OnTwitter, out panel.twitterText);
         panel.privacyButton = LinkButton(content, "Privacy", -216, panel.OnPrivacy, out panel.privacyText);
-        panel.copylightText = PanelKit.Text(content, "Credits", PanelKit.Soft, TextAnchor.LowerCenter, new(0.5f, 0), new(0, 8), new(width, 40));
+        panel.copylightText = PanelKit.Text(content, "Credits", PanelKit.Soft, TextAnchor.LowerCenter, new(0.5f, 0), new(0, 8), new(width, 60));
         return roll;
     }
 
