@@ -14,6 +14,12 @@ public sealed partial class Info
     public const string CloseTag = "</color>";
     /// <summary>A new line shows this long before the one on screen has gone, while that one slides out.</summary>
     const float MessageOverlap = 0.5f;
+    /// <summary>
+    /// A line holds still long enough to be read at this many width units a second (a full-width
+    /// character is two): half a second in and half out left a long line a moment to be read.
+    /// </summary>
+    public const float ReadingUnitsPerSecond = 30f;
+    const float SlideInAndOut = 1f;
 
     /// <summary>Where the message notices go; tests listen here.</summary>
     public static Action<string> messageLog = static line => Console.Error.WriteLine(line);
@@ -46,10 +52,32 @@ public sealed partial class Info
             messageLife.Clear();
         }
         messageList.Add(text);
-        messageLife.Add(life);
+        messageLife.Add(ReadableLife(text, life));
 
         if (messageList.Count == 1)
             NewMessage();
+    }
+
+    /// <summary>The display time asked for, or the time the text takes to read if that is longer.</summary>
+    public static float ReadableLife(string text, float life)
+    {
+        int units = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            // Colour tags are not read.
+            if (text[i] == '<' && (string.CompareOrdinal(text, i, "<color", 0, 6) == 0 || string.CompareOrdinal(text, i, "</color", 0, 7) == 0))
+            {
+                int end = text.IndexOf('>', i);
+                if (end > i)
+                {
+                    i = end;
+                    continue;
+                }
+            }
+            if (text[i] != '\n')
+                units += text[i].IsChar2Byte() ? 2 : 1;
+        }
+        return MathF.Max(life, SlideInAndOut + units / ReadingUnitsPerSecond);
     }
 
     /// <summary>Queues text record <paramref name="p1"/> (a <see cref="MessageType"/> or any text id) as the record says.</summary>

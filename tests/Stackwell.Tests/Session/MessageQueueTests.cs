@@ -163,6 +163,24 @@ public sealed class MessageQueueTests : IDisposable
         Assert.Equal(3f, LineOf(info).life);
     }
 
+    // Half a second in, half out, and the rest to read it at 30 width units a second.
+    [Theory]
+    [InlineData("floor cleared", 2f, 2f)]
+    [InlineData("Got 5 coins.", 1f, 1.4f)]
+    [InlineData("You slept well. HP and fullness are full again!", 1.5f, 1f + 47 / 30f)]
+    [InlineData("ぐっすり眠った。HPと満腹度が全回復した！", 1.5f, 1f + 40 / 30f)]
+    [InlineData("<color=#ffff00>5F</color>", 1.5f, 1.5f)]
+    [InlineData("Level up!\nHP +5", 1f, 1f + 14 / 30f)]
+    public void A_line_stays_long_enough_to_be_read(string text, float asked, float shown)
+    {
+        var info = WithMessageLine();
+
+        info.SetMessage(text, life: asked, doubleFlag: false);
+
+        Assert.Equal(shown, info.messageLife[0], 3);
+        Assert.Equal(shown, LineOf(info).life, 3);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
