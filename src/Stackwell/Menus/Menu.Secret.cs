@@ -1,4 +1,3 @@
-using System.Collections;
 using Stackwell.Engine;
 using Stackwell.Session;
 
@@ -21,34 +20,41 @@ public sealed partial class Menu
     /// <summary>The run of presses, each left or right; the scene sets it.</summary>
     public Key2.Type[] urawaza = [];
 
-    void TryStartSecret()
-    {
-        if (isComboTry || Info.isLeftUP || urawaza.Length == 0 || key is null)
-            return;
-        StartRoutine(SecretInput());
-    }
+    int secretAccepted;
+    float secretWaited;
 
-    IEnumerator SecretInput()
+    // One step a frame, kept in two fields rather than a routine: the start menu waits for the input
+    // the whole time it is open, and a routine per attempt would be garbage every second.
+    void StepSecret()
     {
-        isComboTry = true;
-        float waited = 0f;
-        int accepted = 0;
-        while (accepted < urawaza.Length)
+        if (!isComboTry)
         {
-            yield return null;
-            waited += Time.unscaledDeltaTime;
-            if (waited > SecretPressTime || key is null)
-                break;
-            if (!key.GetKeyAll())
-                continue;
-            if (!OnlyPulse(key, urawaza[accepted]))
-                break;
-            accepted++;
-            waited = 0f;
+            if (Info.isLeftUP || urawaza.Length == 0 || key is null)
+                return;
+            // An attempt begins; it reads the keys from the next frame on.
+            isComboTry = true;
+            secretAccepted = 0;
+            secretWaited = 0f;
+            return;
         }
+        secretWaited += Time.unscaledDeltaTime;
+        if (secretWaited > SecretPressTime || key is null)
+        {
+            isComboTry = false;
+            return;
+        }
+        if (!key.GetKeyAll())
+            return;
+        if (!OnlyPulse(key, urawaza[secretAccepted]))
+        {
+            isComboTry = false;
+            return;
+        }
+        secretAccepted++;
+        secretWaited = 0f;
+        if (secretAccepted < urawaza.Length)
+            return;
         isComboTry = false;
-        if (accepted < urawaza.Length)
-            yield break;
         Sound.PauseMoment(1, 0);
         Sound.Play(25, 1, true);
         Info.isLeftUP = true;

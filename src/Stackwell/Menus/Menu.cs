@@ -170,7 +170,7 @@ public sealed partial class Menu : Component
     protected override void Update()
     {
         if (isUrawaza)
-            TryStartSecret();
+            StepSecret();
         if (roll is null || !roll.isContentShown)
             return;
 
