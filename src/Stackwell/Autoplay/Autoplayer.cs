@@ -90,7 +90,7 @@ public sealed class Autoplayer : Component
 
     protected override void Awake()
     {
-        planner = new RoutePlanner(new System.Random(unchecked(seed * 7919 + 17))) { bias = fighter.bias };
+        planner = new RoutePlanner(new System.Random(unchecked(seed * 7919 + 17))) { bias = fighter.bias, obstacles = fighter.obstacles };
         doors = new DoorHabit(new System.Random(unchecked(seed * 104729 + 31)));
         retry = new RetryHabit(new System.Random(unchecked(seed * 15485863 + 7)));
         GameObject.DontDestroyOnLoad(gameObject);
@@ -161,8 +161,8 @@ public sealed class Autoplayer : Component
         bool grounded = player.JumpGroundCheck();
         view.Refresh(feet.Y);
         chests.Score(view, feet.Y, planner.treasure);
-        fighter.Look(player, view);
         var me = new RoutePlanner.Body(feet, grounded, StandingColumn(feet), player);
+        fighter.Look(player, view, me.height);
         // A door is worth going to only along a route no block cuts off.
         int target = doors.TowerTarget(info) is { } door && planner.Evaluate(view, me, door) is { climbable: true, spare: >= 0 }
             ? door : planner.Choose(view, me);
@@ -210,7 +210,7 @@ public sealed class Autoplayer : Component
 
     void Steer(RoutePlanner.Body me, int target, Vector2 velocity, Info info, Player player)
     {
-        float dx = fighter.Aim(target) - me.feet.X;
+        float dx = fighter.gather.Aim(target) - me.feet.X;
         int move = MathF.Abs(dx) <= Arrived ? 0 : MathF.Sign(dx);
         bool climb = move != 0 && me.grounded && WallAhead(me, move);
 
@@ -225,15 +225,31 @@ public sealed class Autoplayer : Component
         }
         planner.NoteWalk(velocity.X, move);
 
-        var fight = fighter.Act(player, me.grounded, move);
-        // It turns to strike only where the route lets it: never back under what it is walking away from.
-        if (fight.face != 0 && (move == 0 || fight.face == move))
-            move = fight.face;
+        var fight = fighter.Act(player, view, me, move, Urgent(me, target));
+        // The fight steers only while the route can wait: never back under what it is walking away from.
+        if (fight.steers)
+        {
+            move = fight.walk;
+            climb = false;
+        }
         Press(GameButtons.Left, move < 0);
         Press(GameButtons.Right, move > 0);
         Press(GameButtons.Attack, fight.attack);
         // At a door the jump button walks through it: only when going through it.
         Jump(doors.WantsIn(info) || (climb || fight.hop) && !info.GetDoorTouch());
+    }
+
+    // Seconds to spare below which the route is walked whatever the fight would like.
+    const float UrgentSpare = 1.2f;
+    // Standing in its column, a block this close makes the route take over again.
+    const float UrgentStay = 2f;
+
+    /// <summary>The route cannot wait: a block is on its way to where the body is, or the walk has little to spare.</summary>
+    bool Urgent(RoutePlanner.Body me, int target)
+    {
+        if (target != me.column)
+            return planner.Evaluate(view, me, target).spare < UrgentSpare;
+        return view.Impact(me.column, me.feet.Y, me.height) < UrgentStay;
     }
 
     /// <summary>A higher column next in the walking direction, close enough to jump onto.</summary>

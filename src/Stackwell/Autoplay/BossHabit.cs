@@ -41,7 +41,7 @@ public sealed class BossHabit
         if (grounded && ShotComing(lord, feet))
             return new Move(0, false, true);
         float dx = lord.transform.position.X - feet.X;
-        float reach = Fighter.Reach();
+        float reach = WeaponSense.Reach();
         int toward = MathF.Sign(dx);
         int facing = -player.dir;
         float distance = MathF.Abs(dx);

@@ -26,7 +26,7 @@ public sealed class RoutePlanner
     /// <summary>How a walk to one column goes: whether every step can be climbed, when it gets there, the
     /// seconds left over against the closest block on the way, and how long it can stand there before
     /// it must leave again (negative: crushed).</summary>
-    public readonly record struct Route(bool climbable, float arrive, float pass, float stay)
+    public readonly record struct Route(bool climbable, float arrive, float pass, float stay, int hops = 0)
     {
         public float spare => MathF.Min(pass, stay);
     }
@@ -35,6 +35,10 @@ public sealed class RoutePlanner
     const float FirstGuessWalkSpeed = 55;
     // A jump onto a step and the push over its edge, beyond the plain walk.
     const float ClimbTime = 0.3f;
+    // A jump over an enemy in the way takes this long, and risks its touch.
+    const float HopTime = 0.45f;
+    const float PerHop = 1f;
+    const float ObstacleLevel = 18;
     // Seconds kept between leaving a column and its block arriving: the hands act a frame late.
     const float SafetyMargin = 0.35f;
     // The body is clear of a column once its centre is this much past the column's edge: half its
@@ -58,6 +62,7 @@ public sealed class RoutePlanner
     // Nothing more falls on a column stacked to the target row.
     const float FullColumnBonus = 0.5f;
     const float Forbidden = -1000f;
+    const float SpikedScore = -20f;
     // Beside the well's wall there is one way out, and one stream of blocks can close it.
     const float OneWayOut = 0.4f;
     // A fixed small liking per column, drawn once, settles ties the same way every time.
@@ -71,6 +76,9 @@ public sealed class RoutePlanner
 
     /// <summary>What the fight adds to each column: enemies to keep away from, coins and souls to pick up.</summary>
     public float[]? bias;
+
+    /// <summary>Where enemies stand that a walk must jump over (the fight fills it).</summary>
+    public List<Vector2>? obstacles;
 
     public RoutePlanner(System.Random random)
     {
@@ -147,7 +155,7 @@ public sealed class RoutePlanner
         float height = view.Top(me.column);
         if (height == float.MinValue)
             height = me.feet.Y;
-        for (int k = me.column; k != target && dir != 0; k += dir)
+        for (int k = me.column; k != target && dir != 0 && k >= 0 && k < 8; k += dir)
         {
             int next = k + dir;
             float nextTop = view.Top(next);
@@ -161,9 +169,33 @@ public sealed class RoutePlanner
             height = nextTop;
         }
 
+        int hops = dir != 0 && obstacles is { Count: > 0 } ? Hops(view, me, goal, dir) : 0;
+        // Spikes on the way are jumped over like an enemy.
+        for (int k = me.column; k != target && dir != 0 && k >= 0 && k < 8; k += dir)
+            if (k + dir != target && view.Spiked(k + dir))
+                hops++;
+        delay += hops * HopTime;
+
         float arrive = MathF.Abs(goal - me.feet.X) / walkSpeed + delay;
         float landing = view.Impact(target, view.Top(target), me.height);
-        return new Route(climbable, arrive, pass, landing - (arrive + stay));
+        return new Route(climbable, arrive, pass, landing - (arrive + stay), hops);
+    }
+
+    // Enemies standing between the body and the goal at the height the walk passes them.
+    int Hops(WellView view, Body me, float goal, int dir)
+    {
+        int hops = 0;
+        foreach (var at in obstacles!)
+        {
+            float along = (at.X - me.feet.X) * dir;
+            if (along <= 0 || along > MathF.Abs(goal - me.feet.X) + me.halfWidth)
+                continue;
+            int k = WellView.ColumnOf(at.X);
+            float stand = view.Top(k) == float.MinValue ? me.feet.Y : view.Top(k);
+            if (MathF.Abs(at.Y - stand) < ObstacleLevel || MathF.Abs(at.Y - me.feet.Y) < ObstacleLevel)
+                hops++;
+        }
+        return hops;
     }
 
     // Spare seconds between the body leaving column k and that column's block reaching its head.
@@ -184,9 +216,14 @@ public sealed class RoutePlanner
             - route.arrive * PerSecond
             + MathF.Min(route.stay, StayCounted) * PerStaySecond
             - MathF.Max(0, ComfortSpare - route.pass) * PerTightSecond
+            - route.hops * PerHop
             + liking[target]
             + treasure[target]
             + (bias is { } b && target < b.Length ? b[target] : 0);
+
+        // Spikes hurt every second and throw the body off: somewhere else, whatever it costs.
+        if (view.Spiked(target))
+            score += SpikedScore;
 
         float pit = PitDepth(view, target);
         if (pit > Autoplayer.MaxClimb && target != me.column)

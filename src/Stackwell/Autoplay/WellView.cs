@@ -26,6 +26,7 @@ public sealed class WellView
     const float FirstGuessFallSpeed = 100;
 
     readonly float[] top = new float[Columns];
+    readonly bool[] spikes = new bool[Columns];
     readonly float[] fallBottom = new float[Columns];
     readonly int[] coming = new int[Columns];
     readonly List<RaycastHit2D> hits = new();
@@ -49,6 +50,9 @@ public sealed class WellView
 
     /// <summary>The height of whatever rests in the column; far below for a column outside the well.</summary>
     public float Top(int column) => Inside(column) ? top[column] : float.MinValue;
+
+    /// <summary>The column is topped by a spike trap: standing on it hurts, and throws the body off.</summary>
+    public bool Spiked(int column) => Inside(column) && spikes[column];
 
     /// <summary>
     /// How high the column beside will stand once every block now falling down it has landed; outside
@@ -78,7 +82,7 @@ public sealed class WellView
         ReadTargetRow();
         for (int c = 0; c < Columns; c++)
         {
-            top[c] = RestingTop(c, nearY);
+            top[c] = RestingTop(c, nearY, out spikes[c]);
             fallBottom[c] = float.MaxValue;
             coming[c] = 0;
             if (Inside(c))
@@ -86,9 +90,11 @@ public sealed class WellView
         }
     }
 
-    float RestingTop(int column, float nearY)
+    float RestingTop(int column, float nearY, out bool spiked)
     {
         var hit = Physics2D.Raycast(new Vector2(ColumnX(column), nearY + LookUp), -Vector2.UnitY, LookUp * 2, restingMask);
+        // The spikes show on the block's face.
+        spiked = hit && hit.collider?.gameObject.GetComponentInParent<RatioDamage>() is not null;
         return hit ? hit.point.Y : float.MinValue;
     }
 
