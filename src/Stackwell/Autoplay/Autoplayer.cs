@@ -33,6 +33,7 @@ public sealed class Autoplayer : Component
     const int TapFrames = 2;
     // Hanging on a wall in mid-air this many frames: let go so the body drops and tries again.
     const int HangFrames = 2;
+    const float HangStill = 0.3f;
 
     public ButtonHands? hands;
     public int seed;
@@ -50,10 +51,11 @@ public sealed class Autoplayer : Component
     readonly TitleHabit title = new();
     RetryHabit retry = new(new System.Random(0));
     readonly CounterHabit counter = new();
-    readonly BossHabit boss = new();
+    BossHabit boss = null!;
     readonly FallHabit fall = new();
     int tapLeft;
     int hangFrames;
+    float lastX;
 
     /// <summary>
     /// Puts the bot into play with <paramref name="hands"/> (laid over the real input, see
@@ -93,6 +95,7 @@ public sealed class Autoplayer : Component
         planner = new RoutePlanner(new System.Random(unchecked(seed * 7919 + 17))) { bias = fighter.bias, obstacles = fighter.obstacles };
         doors = new DoorHabit(new System.Random(unchecked(seed * 104729 + 31)));
         retry = new RetryHabit(new System.Random(unchecked(seed * 15485863 + 7)));
+        boss = new BossHabit(fighter.watch);
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
@@ -214,7 +217,8 @@ public sealed class Autoplayer : Component
         int move = MathF.Abs(dx) <= Arrived ? 0 : MathF.Sign(dx);
         bool climb = move != 0 && me.grounded && WallAhead(me, move);
 
-        if (move != 0 && !me.grounded && MathF.Abs(velocity.Y) < 1)
+        // Held against a wall in mid-air the body neither falls nor moves; on an enemy's back it still walks.
+        if (move != 0 && !me.grounded && MathF.Abs(velocity.Y) < 1 && MathF.Abs(me.feet.X - lastX) < HangStill)
         {
             if (++hangFrames > HangFrames)
                 move = 0;
@@ -223,6 +227,7 @@ public sealed class Autoplayer : Component
         {
             hangFrames = 0;
         }
+        lastX = me.feet.X;
         planner.NoteWalk(velocity.X, move);
 
         var fight = fighter.Act(player, view, me, move, Urgent(me, target));

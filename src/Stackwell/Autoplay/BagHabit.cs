@@ -18,6 +18,10 @@ public sealed class BagHabit
 {
     /// <summary>Drink below this share of the hit points.</summary>
     public const float LowShare = 0.4f;
+    /// <summary>Against the tower lord every touch and every flame costs a fifth of a life: drink sooner.</summary>
+    public const float LordLowShare = 0.6f;
+    // Against the lord a weapon that shoots is worth this share of a stronger sword: it is used from afar.
+    const float ShotAgainstLord = 0.5f;
     /// <summary>Eat at or below this fullness.</summary>
     public const float HungryAt = 35f;
     // A weapon must beat the equipped one by this much to be worth the trip to the bag.
@@ -145,11 +149,13 @@ public sealed class BagHabit
     /// <summary>The most pressing thing to do in the bag now, or none.</summary>
     public static Errand? NextErrand(Player player)
     {
-        if (player.HPMAX > 0 && player.hp < player.HPMAX * LowShare && BestFill(player, Need.Heal) is { } heal)
+        bool lord = Info.main is { place: Place.boss };
+        float low = lord ? LordLowShare : LowShare;
+        if (player.HPMAX > 0 && player.hp < player.HPMAX * low && BestFill(player, Need.Heal) is { } heal)
             return new Errand(heal, MenuChoose.Left);
         if (player.fullness <= HungryAt && BestFill(player, Need.Food) is { } food)
             return new Errand(food, MenuChoose.Left);
-        if (BetterWeapon() is { } weapon)
+        if (BetterWeapon(lord) is { } weapon)
             return new Errand(weapon, MenuChoose.Left);
         if (LastingGood() is { } scroll)
             return new Errand(scroll, MenuChoose.Left);
@@ -191,18 +197,21 @@ public sealed class BagHabit
         _ => 0f,
     };
 
-    /// <summary>The slot of a weapon clearly stronger than the equipped one, or none.</summary>
-    public static int? BetterWeapon()
+    /// <summary>
+    /// The slot of a weapon clearly stronger than the equipped one, or none; against the tower lord
+    /// (<paramref name="lord"/>) a weapon that shoots counts for more.
+    /// </summary>
+    public static int? BetterWeapon(bool lord = false)
     {
         int held = ItemList.e;
-        float heldScore = held >= 0 && ItemList.GetUseType(held) ? WeaponScore(held) : 0f;
+        float heldScore = held >= 0 && ItemList.GetUseType(held) ? Score(held, lord) : 0f;
         int? best = null;
         float bestScore = heldScore * BetterBy;
         for (int i = 0; i < ItemList.SlotCount; i++)
         {
             if (i == held || !ItemList.GetUseType(i))
                 continue;
-            float score = WeaponScore(i);
+            float score = Score(i, lord);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -211,6 +220,11 @@ public sealed class BagHabit
         }
         return best;
     }
+
+    static float Score(int slot, bool lord) =>
+        lord && !Shoots(ItemList.itemNum[slot]) ? WeaponScore(slot) * ShotAgainstLord : WeaponScore(slot);
+
+    static bool Shoots(int id) => DataBase.dataItem.TryGetValue(id, out var item) && item.weaponType is 1 or 2 or 3 or 5;
 
     /// <summary>Damage a second, near enough: the middle of the power range times the attack speed.</summary>
     public static float WeaponScore(int slot) =>

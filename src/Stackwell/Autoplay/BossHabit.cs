@@ -1,21 +1,46 @@
+using System.Numerics;
 using Stackwell.Characters;
-using Stackwell.Engine;
 
 namespace Stackwell.Autoplay;
 
 /// <summary>
-/// The bot against the tower lord, on the floor at the top: it keeps the lord at the edge of its
-/// weapon's reach, turned to him, and swings for as long as he is in reach; when he comes closer than
-/// that it backs off, and when he has it against a wall it jumps over him. Once he is dead it stands
-/// still and lets the tower fall.
+/// The bot against the tower lord, on the flat floor at the top of the tower. The lord is not thrown
+/// back by blows, his touch throws the player across half the room, and his flames burst where they
+/// hit, walls included. So the bot keeps to the middle of the room, never with a wall at its back,
+/// and never trades blows: with a sword it meets him with a blow timed to land as his blinking ends
+/// and jumps over him the moment it lands — and whenever he comes close while it cannot strike — then
+/// turns on him again from the other side. It stays off while he makes ready to fire and jumps the
+/// flame. With a bow or another shot it keeps the room between them and shoots as the blinking ends.
+/// Once he is dead it stands still and lets the tower fall.
 /// </summary>
 public sealed class BossHabit
 {
-    // Where it likes to stand: this share of its reach away from the lord's middle.
-    const float Keep = 0.75f, TooClose = 0.45f;
-    // Near a wall it cannot back off any further: over the lord instead.
-    const float WallRoom = 40;
-    const float Arrived = 4;
+    // Off him, it waits this far; a shot is loosed from further.
+    const float MeleeWait = 52, ShotWait = 100, WaitSlack = 8;
+    // A jump clears him when it starts this near, walking at him: sooner he has passed before it lands,
+    // later his touch comes before the feet are up. A dash comes twice as fast and is met further off.
+    const float JumpNear = 16, JumpFar = 34, DashFar = 56, Dashing = 66, Coming = 10;
+    // A lord standing still is cleared only from this close.
+    const float StandingOver = 18;
+    // A flame bursts this wide where it hits: this much room is kept to the wall behind.
+    const float WallRoom = 56;
+    // A blow that has just landed: over him before his next step brings his touch.
+    const float JustStruck = EnemyWatch.Guard - 0.25f;
+    // A blow aimed this far inside the reach still lands if he comes on a little slower or faster.
+    const float AimInside = 4;
+    // In the air, he is watched this near; above him by this much, the body passes over.
+    const float AirWatch = 64, AirClear = 16;
+    // Level with the body: on the floor, or landing from a jump or a warp.
+    const float Level = 24;
+    const float Frame = 1 / 30f;
+
+    readonly EnemyWatch watch;
+    // The way of the jump under way.
+    int overWay;
+    // A blow has been pressed to land as his blinking ends.
+    bool striking;
+
+    public BossHabit(EnemyWatch watch) => this.watch = watch;
 
     /// <summary>What the hands do this frame: walk (−1, 0, 1), swing, jump.</summary>
     public readonly record struct Move(int walk, bool attack, bool jump);
@@ -29,51 +54,107 @@ public sealed class BossHabit
         return null;
     }
 
-    // A shot of the lord's this close and coming is jumped over.
-    const float ShotNear = 56, ShotLevel = 28;
-
     public Move Step(Player player, float left, float right)
     {
-        if (Lord() is not { } lord)
-            return default;
-        var feet = player.transform.position;
-        bool grounded = player.JumpGroundCheck();
-        if (grounded && ShotComing(lord, feet))
-            return new Move(0, false, true);
-        float dx = lord.transform.position.X - feet.X;
-        float reach = WeaponSense.Reach();
-        int toward = MathF.Sign(dx);
-        int facing = -player.dir;
-        float distance = MathF.Abs(dx);
-
-        if (distance < reach * TooClose)
+        watch.Look(player);
+        if (Lord() is not { } lord || player.knockbackCnt > 0)
         {
-            // Backing off: away from the lord, unless a wall is right behind.
-            float room = toward > 0 ? feet.X - left : right - feet.X;
-            if (room < WallRoom)
-                return new Move(toward, false, player.JumpGroundCheck());
-            return new Move(-toward, facing == toward, false);
+            overWay = 0;
+            striking = false;
+            return default;
         }
-        if (distance > reach * Keep + Arrived)
-            return new Move(toward, facing == toward && distance <= reach, false);
-        // In place: turn to him if need be, and swing.
-        if (facing != toward)
-            return new Move(toward, false, false);
-        return new Move(0, true, false);
+        var feet = player.transform.position;
+        var at = lord.transform.position;
+        float dx = at.X - feet.X;
+        float d = MathF.Abs(dx);
+        int side = dx >= 0 ? 1 : -1;
+        float closing = -watch.Speed(lord) * side;
+        if (!player.JumpGroundCheck())
+            return InTheAir(feet, at, side, d, closing);
+        overWay = 0;
+
+        int facing = -player.dir;
+        bool shots = WeaponSense.Held() == WeaponSense.Kind.Shot;
+        float reach = WeaponSense.Reach();
+        float guard = watch.GuardLeft(lord);
+        float lead = WeaponSense.LandTime(d);
+        bool level = MathF.Abs(at.Y - feet.Y) < Level;
+        float behind = side > 0 ? feet.X - left : right - feet.X;
+        bool swinging = player.weapon is { IsAlive: true };
+        // Winding up, or stopped to fire: a flame leaves from just in front of him.
+        bool firing = (lord.reserveFlag || lord.actionFlag2) && lord.dir == side;
+        // With the body standing, where he is when a blow pressed now lands.
+        float landsAt = d - MathF.Max(0, closing) * lead;
+        bool blowLands = guard <= lead + Frame && level && !swinging
+            && landsAt <= reach - AimInside && landsAt >= WeaponSense.MinReach;
+
+        // A blow timed to land: stand and let it come down, unless something worse comes.
+        if (striking && (!swinging || guard > JustStruck))
+            striking = false;
+
+        if (ShotWatch.Coming(feet, lord.gameObject))
+            return Jump(0);
+        if (level && ShouldJump(d, closing, guard, behind, blowLands, shots, firing))
+            return Jump(side);
+        if (striking && d >= JumpNear)
+            return default;
+
+        if (blowLands && !firing)
+        {
+            if (facing != side)
+                return new Move(side, false, false);
+            striking = true;
+            return new Move(0, true, false);
+        }
+
+        float wait = shots ? ShotWait : MeleeWait;
+        if (shots && facing == side && guard <= lead + Frame && level && d <= WeaponSense.ShotReach)
+            return new Move(0, true, false);
+        // About to be hurtable: into reach for a sword, unless he is about to fire.
+        if (!shots && !firing && guard <= lead + 0.4f && landsAt > reach - AimInside && closing < Coming)
+            return new Move(side, false, false);
+        if (d < wait - WaitSlack && behind > WallRoom)
+            return new Move(-side, false, false);
+        if (d > wait + WaitSlack && !shots && !firing)
+            return new Move(side, false, false);
+        return facing == side || d < WeaponSense.MinReach ? default : new Move(side, false, false);
     }
 
-    /// <summary>One of the lord's shots flies at the feet from near by.</summary>
-    static bool ShotComing(Enemy lord, System.Numerics.Vector2 feet)
+    // Over him: just struck and still close, coming in while a blow cannot land, dashing, about to
+    // fire at close range, or with the wall behind.
+    static bool ShouldJump(float d, float closing, float guard, float behind, bool blowLands, bool shots, bool firing)
     {
-        foreach (var root in SceneManager.activeScene?.rootObjects ?? [])
-        {
-            if (root.GetComponent<Bullet>() is not { } shot || shot.myParent != lord.gameObject || !root.activeInHierarchy)
-                continue;
-            var at = shot.transform.position;
-            float dx = feet.X - at.X;
-            if (MathF.Abs(dx) < ShotNear && MathF.Abs(at.Y - feet.Y - 8) < ShotLevel && MathF.Sign(shot.velocity.X) == MathF.Sign(dx))
-                return true;
-        }
-        return false;
+        if (d < JumpNear)
+            return closing > 0 || behind < WallRoom;
+        if (closing > Dashing)
+            return d < DashFar;
+        if (d > JumpFar)
+            return false;
+        // A jump carries the body a jump's length: over a lord standing further off, it lands on him.
+        if (closing < Coming)
+            return d < StandingOver && (firing || guard > JustStruck && !shots || behind < WallRoom);
+        if (firing)
+            return true;
+        if (guard > JustStruck && !shots)
+            return true;
+        if (blowLands && !shots)
+            return false;
+        return closing > Coming || behind < WallRoom;
+    }
+
+    // A jump once begun is seen through, walking the way it was taken; one taken straight up goes
+    // over him if he comes under it, and away from him while he is further off.
+    Move InTheAir(Vector2 feet, Vector2 at, int side, float d, float closing)
+    {
+        if (overWay == 0 && d < AirWatch && closing > Coming)
+            overWay = feet.Y - at.Y > AirClear ? side : -side;
+        return new Move(overWay, false, false);
+    }
+
+    Move Jump(int way)
+    {
+        overWay = way;
+        striking = false;
+        return new Move(way, false, true);
     }
 }

@@ -31,6 +31,7 @@ public sealed class EnemyWatch
         public int struckFrom;
     }
 
+    const float SpeedSmoothing = 0.1f;
     // A blow that throws an enemy back moves it this far away within this long.
     const float FlinchDistance = 8, FlinchJudged = 0.3f;
 
@@ -66,9 +67,10 @@ public sealed class EnemyWatch
                 s.struckFrom = 0;
             }
             s.hp = enemy.hp;
+            // Physics steps fall unevenly into frames: the speed is smoothed over a few of them.
             float dt = now - s.lastSeen;
             if (dt > 0)
-                s.vx = (at.X - s.at.X) / dt;
+                s.vx += ((at.X - s.at.X) / dt - s.vx) * MathF.Min(1, dt / SpeedSmoothing);
             s.at = at;
             s.lastSeen = now;
         }
