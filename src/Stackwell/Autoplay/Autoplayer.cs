@@ -302,5 +302,10 @@ public sealed class Autoplayer : Component
             Press(GameButtons.Jump, true);
             tapLeft = TapFrames;
         }
+        else if (hands!.IsHeld(GameButtons.Jump))
+        {
+            // Left held when another habit took the hands mid-tap: a held key never presses again.
+            Press(GameButtons.Jump, false);
+        }
     }
 }
