@@ -62,7 +62,7 @@ public static class CommandLineParser
                 case "--ads":
                     var ads = Value();
                     if (!Stackwell.Scenes.AdNetworkChoice.Names.Contains(ads))
-                        throw new CommandLineException($"--ads must be house, none or grant, not \"{ads}\"");
+                        throw new CommandLineException($"--ads must be house, none or grant, not \"{ArgumentText.Show(ads)}\"");
                     cl = cl with { Ads = ads };
                     break;
                 case "--check-data":

@@ -1,4 +1,6 @@
 using Stackwell.Desktop;
 
 JitProfile.Start(args);
-return Entry.Run(args, Console.Out, Console.Error);
+var code = Entry.Run(args, Console.Out, Console.Error);
+JitProfile.Finish();
+return code;

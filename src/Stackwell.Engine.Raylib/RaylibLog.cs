@@ -7,8 +7,8 @@ namespace Stackwell.Engine.Raylib;
 
 /// <summary>
 /// raylib's log, through the game: its warnings and errors go to the error stream (standard output
-/// carries the run's report), and the one message after which raylib would crash ends the run with
-/// a readable line instead.
+/// carries the run's report), and the messages after which raylib would crash end the run with a
+/// readable line instead.
 /// </summary>
 public static unsafe class RaylibLog
 {
@@ -19,6 +19,14 @@ public static unsafe class RaylibLog
     public const string GlfwStartFailure = "GLFW: Failed to initialize GLFW";
 
     public const int ExitFailure = 1;
+
+    // GLFW's words for "no OpenGL 3.3 context on this display" (no GLX, an old driver, no fitting
+    // pixel format). The window is not made then, and raylib goes on to ask the missing window where
+    // it is, which crashes the process.
+    static readonly string[] NoContext = ["GLFW: Error: 65542 ", "GLFW: Error: 65543 ", "GLFW: Error: 65545 "];
+
+    /// <summary>Set while raylib opens the window, the only time GLFW makes a context.</summary>
+    internal static bool Opening { get; set; }
 
     /// <summary>
     /// raylib's messages from warnings up; also where the line goes that ends a failed window start.
@@ -36,7 +44,7 @@ public static unsafe class RaylibLog
         try
         {
             string message = Logging.GetLogMessage((nint)text, (nint)args);
-            if (Handle((TraceLogLevel)level, message, Console.Error) is { } last)
+            if (Handle((TraceLogLevel)level, message, Console.Error, Opening) is { } last)
             {
                 Console.Error.WriteLine(last);
                 Console.Error.Flush();
@@ -50,9 +58,9 @@ public static unsafe class RaylibLog
 
     /// <summary>
     /// Writes one raylib message as raylib would ("WARNING: …"); returns the run's last line when the
-    /// message means raylib is about to crash, else null.
+    /// message means raylib is about to crash, else null. <paramref name="opening"/>: the window is being opened.
     /// </summary>
-    public static string? Handle(TraceLogLevel level, string message, TextWriter output)
+    public static string? Handle(TraceLogLevel level, string message, TextWriter output, bool opening = false)
     {
         if (level < TraceLogLevel.Warning)
             return null;
@@ -60,6 +68,9 @@ public static unsafe class RaylibLog
         if (message.StartsWith(GlfwStartFailure, StringComparison.Ordinal))
             return "stackwell: the window could not be opened: the windowing system did not start on this display " +
                    "(it may have gone away or refused the connection; run with --headless, or under xvfb-run on a server)";
+        if (opening && Array.Exists(NoContext, m => message.StartsWith(m, StringComparison.Ordinal)))
+            return "stackwell: the window could not be opened: this display offers no OpenGL 3.3 " +
+                   "(the graphics driver or its GLX part is missing or too old; run with --headless, or under xvfb-run on a server)";
         return null;
     }
 

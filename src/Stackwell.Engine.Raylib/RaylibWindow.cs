@@ -26,7 +26,9 @@ public sealed class RaylibWindow : IDisposable, Stackwell.Engine.Drawing.IWindow
 
         RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(width, height, title);
+        RaylibLog.Opening = true;
+        try { RL.InitWindow(width, height, title); }
+        finally { RaylibLog.Opening = false; }
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (no usable display or OpenGL 3.3 driver)");
         var window = new RaylibWindow { open = true };

@@ -90,6 +90,7 @@ public class CommandLineParserTests
         { ["--" + new string('b', 120_000)] },
         { ["--frames", new string('1', 120_000)] },
         { ["--lang", new string('c', 120_000)] },
+        { ["--ads", new string('d', 120_000)] },
         { ["--seed=" + new string('9', 120_000)] },
     };
 
@@ -101,10 +102,12 @@ public class CommandLineParserTests
         Assert.Contains("characters)", e.Message);
     }
 
-    [Fact]
-    public void Control_characters_of_an_argument_are_shown_escaped()
+    [Theory]
+    [InlineData("--lang")]
+    [InlineData("--ads")]
+    public void Control_characters_of_an_argument_are_shown_escaped(string option)
     {
-        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--lang", "e\u001b[2Jn"]));
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse([option, "e\u001b[2Jn"]));
         Assert.Contains("\\u001b[2J", e.Message);
         Assert.DoesNotContain('\u001b', e.Message);
     }
