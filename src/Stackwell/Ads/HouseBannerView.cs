@@ -21,8 +21,6 @@ public sealed class HouseBannerView : Component, IPointerClickHandler
     HouseBannerAd? showing;
 
     public bool IsShown => showing is not null && gameObject.activeSelf;
-    /// <summary>The line on the strip now.</summary>
-    public string? shownLine => IsShown ? line?.text : null;
 
     public void Show(HouseBannerAd banner, HouseAdCreative what)
     {

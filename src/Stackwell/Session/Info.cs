@@ -218,13 +218,6 @@ public sealed partial class Info : Component
     public bool isFallStage;
     /// <summary>The ground row that falls block by block when the tower collapses; the well refills it every floor.</summary>
     public List<GameObject> fallobj = new();
-
-    /// <summary>The same list under the name the floor code first used; use <see cref="fallobj"/>.</summary>
-    public List<GameObject> fallobjList
-    {
-        get => fallobj;
-        set => fallobj = value;
-    }
     public bool IsStaffRoll;
     /// <summary>The attack button is held.</summary>
     public bool notBoundKeyD;

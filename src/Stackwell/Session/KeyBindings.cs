@@ -29,23 +29,6 @@ public static class KeyBindings
 
     public static bool CanBind(GamepadButton pad) => pad != GamepadButton.None && pad != GamepadButton.Start;
 
-    /// <summary>The key that binding would replace: the button's first key that is not its fixed one.</summary>
-    public static Key Primary(VirtualButton button)
-    {
-        foreach (var k in button.keys)
-            if (k != FixedKey(button))
-                return k;
-        return Key.None;
-    }
-
-    public static GamepadButton PrimaryPad(VirtualButton button)
-    {
-        foreach (var p in button.padButtons)
-            if (p != FixedPad(button))
-                return p;
-        return GamepadButton.None;
-    }
-
     /// <summary>Makes <paramref name="key"/> the primary key of <paramref name="button"/> and stores the map. False for a reserved key.</summary>
     public static bool Bind(VirtualButton button, Key key)
     {
