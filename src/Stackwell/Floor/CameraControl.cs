@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stackwell.Engine;
-using Stackwell.Session;
 
 namespace Stackwell.Floor;
 
@@ -11,7 +10,7 @@ namespace Stackwell.Floor;
 /// the view still, the camera settles on the player once they stand, and it never trails more than
 /// <see cref="maxLag"/>, so the view above a climbing player always shows what is falling onto them.
 /// </summary>
-public sealed class CameraControl : Component, ICameraTarget
+public sealed class CameraControl : Component
 {
     public Vector2 offset;
     public float offsetx;

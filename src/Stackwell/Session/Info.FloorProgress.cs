@@ -71,7 +71,7 @@ public sealed partial class Info
         if (pc is not null && pc.gameObject.GetComponent<CharBase>() is { } body && body.GetIsDeath())
             return;
         if (place == Place.tower)
-            ShowRoomSign(0);
+            ShowRoomSign(NemeTyep.floor);
         bool door = playerCreate && (!isNotDoor || isDoorDbg) && OpenDoorByLottery();
         if (DoorSpawner is { } doors)
             gravePos = doors.GetGravePos();
@@ -133,9 +133,9 @@ public sealed partial class Info
     /// <summary>The banner shows while the spawner pauses: <paramref name="time"/> seconds of scaled time.</summary>
     public IEnumerator AdTime(float time)
     {
-        BannerView();
+        Ads.AdManager.BannerView();
         yield return Wait.Seconds(time);
-        HideBanner();
+        Ads.AdManager.HideBanner();
     }
 
     void ShowFloorNumber(int shown)
@@ -144,7 +144,4 @@ public sealed partial class Info
         if (floorDisplay is not null)
             floorDisplay.Value = shown;
     }
-
-    /// <summary>Shows the banner advertisement.</summary>
-    static void BannerView() => Ads.AdManager.BannerView();
 }

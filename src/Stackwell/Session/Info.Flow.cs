@@ -27,7 +27,7 @@ public sealed partial class Info
 
     /// <summary>The picture of the door the player came through, shown until it fades.</summary>
     GameObject? byeDoor;
-    ICameraTarget? cameraTarget;
+    Floor.CameraControl? cameraTarget;
 
     // ---- Creation steps ----
 
@@ -86,9 +86,9 @@ public sealed partial class Info
 
         switch (place)
         {
-            case Place.inn: ShowRoomSign(2); break;
-            case Place.shop: ShowRoomSign(1); break;
-            case Place.boss: ShowRoomSign(3); break;
+            case Place.inn: ShowRoomSign(Menus.NemeTyep.inn); break;
+            case Place.shop: ShowRoomSign(Menus.NemeTyep.shop); break;
+            case Place.boss: ShowRoomSign(Menus.NemeTyep.boss); break;
         }
 
         if (playerCreate)
@@ -206,7 +206,7 @@ public sealed partial class Info
         byeDoor = null;
     }
 
-    ICameraTarget? CameraTarget => cameraTarget ??= cameraCtrl?.GetComponent<ICameraTarget>();
+    Floor.CameraControl? CameraTarget => cameraTarget ??= cameraCtrl?.GetComponent<Floor.CameraControl>();
 
     Camera? CameraView => cameraCtrl?.GetComponent<Camera>() ?? Camera.main;
 
@@ -267,13 +267,13 @@ public sealed partial class Info
         exp.value = p1;
     }
 
-    // ---- Small steps that hand over to other parts; each is called where its step stands. ----
+    // ---- What the frame's steps ask of the scene's other parts ----
 
     /// <summary>The lower edge of the play area: the characters' bottom marker, where the scene has one.</summary>
     static float? PlayAreaBottom() => Characters.CharAttach.main?.rectDown?.transform.position.Y;
 
-    /// <summary>Shows the room sign of the shop (1), the inn (2) or the boss floor (3).</summary>
-    void ShowRoomSign(int type) => Menus.MenuRoomName.Show(this, (Menus.NemeTyep)type);
+    /// <summary>Shows the room sign of this place: its floor, the shop, the inn or the boss floor.</summary>
+    void ShowRoomSign(Menus.NemeTyep type) => Menus.MenuRoomName.Show(this, type);
 
     /// <summary>The far sky behind a tower floor, scale 4, above the tower's last floor: x 127, the well's bottom + 32 + that floor's elevation.</summary>
     void CreateBackSky()
@@ -286,7 +286,4 @@ public sealed partial class Info
         sky.transform.localScale = new Vector2(BackSkyScale, BackSkyScale);
         sky.SetActive(true);
     }
-
-    /// <summary>Hides the banner advertisement when the scene goes.</summary>
-    static void HideBanner() => Ads.AdManager.HideBanner();
 }

@@ -277,7 +277,7 @@ public sealed partial class Info : Component
 
     protected override void OnDisable()
     {
-        HideBanner();
+        Ads.AdManager.HideBanner();
         SaveTotalTime();
     }
 

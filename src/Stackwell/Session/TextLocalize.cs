@@ -30,7 +30,7 @@ public sealed class TextLocalize : Component
                     continue;
                 if (label is not null)
                     label.text = entry.text;
-                if (GetComponent<IShareText>() is { } share)
+                if (GetComponent<ShareText>() is { } share)
                     share.shareText = entry.text;
             }
         }
