@@ -131,6 +131,8 @@ public sealed class Transform : Component
         else MarkDirty();
 
         obj.HierarchyActiveChanged(wasActive);
+        // Switched on or off, its colliders have just found their body or left it; staying on, they look again.
+        if (wasActive && obj.activeInHierarchy) Physics.PhysicsWorld.CurrentOrNull?.Reparented(obj);
     }
 
     public void SetAsLastSibling()

@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     internal readonly ContactTracker Contacts;
     readonly List<Shape> shapeScratch = new();
     readonly List<Collider2D> colliderScratch = new();
+    readonly List<Collider2D> rehome = new();
     readonly List<BodyLink> awake = new();
     int nextColliderId;
 
@@ -31,6 +32,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
     }
 
     internal readonly PhysicsQueries Queries;
+
+    /// <summary>The world of the current loop if it has one (asking never makes one).</summary>
+    internal static PhysicsWorld? CurrentOrNull =>
+        current is not null && currentLoop == EngineLoop.CurrentOrNull ? current : null;
 
     /// <summary>The world of the current loop, made when first asked for.</summary>
     public static PhysicsWorld Current
@@ -123,6 +128,29 @@ public sealed class PhysicsWorld : IFixedStepSystem
     }
 
     internal void Unhome(Collider2D c) => Detach(c);
+
+    /// <summary>
+    /// A tree moved under another parent while active: each of its colliders goes with the nearest
+    /// body above it now (a part released from a moving body stays where it was put; one taken up by
+    /// a body rides it). A rigidbody of the tree keeps its own colliders.
+    /// </summary>
+    internal void Reparented(GameObject root)
+    {
+        root.GetComponentsInChildren(colliderScratch);
+        rehome.Clear();
+        foreach (var c in colliderScratch)
+            if (c.isActiveAndEnabled && c.link is { } link && NearestBody(c) != (c.ownsLink ? null : link.rigidbody))
+                rehome.Add(c);
+        if (rehome.Count == 0) return;
+        // Leaving a body ends its contacts, and their exits may move things again.
+        var moving = rehome.ToArray();
+        rehome.Clear();
+        foreach (var c in moving)
+        {
+            Detach(c);
+            if (c.isActiveAndEnabled) Home(c);
+        }
+    }
 
     internal void SetSimulated(Rigidbody2D rb, bool on)
     {

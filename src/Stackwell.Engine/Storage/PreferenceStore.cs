@@ -25,6 +25,9 @@ public sealed class PreferenceStore
     /// <summary>Moves a damaged file aside; tests put a failing one here.</summary>
     internal static Func<string, string, string> SetAsideFile = AtomicFile.SetAside;
 
+    /// <summary>Reads the file; tests put a failing one here.</summary>
+    internal static Func<string, byte[]> ReadFile = File.ReadAllBytes;
+
     PreferenceStore(string? filePath, Action<string>? log)
     {
         FilePath = filePath;
@@ -162,12 +165,16 @@ public sealed class PreferenceStore
         {
             if (!File.Exists(path))
                 return;
-            content = PreferenceFile.Read(File.ReadAllBytes(path));
+            content = PreferenceFile.Read(ReadFile(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            content = new PreferenceFileContent();
-            content.Problems.Add($"it could not be read: {e.Message}");
+            // Nothing says the file is damaged: the disk or its rights failed us this time. Moved
+            // aside, it would leave a file of defaults in its place and the run would look lost.
+            fileGuarded = true;
+            log($"Preferences: {path} could not be read ({e.Message}). It is left as it is: every key starts " +
+                "from its default, and changes stay in memory and are not saved this time.");
+            return;
         }
 
         foreach (var (key, value) in content.Values)

@@ -239,4 +239,49 @@ public class BodyTests
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    // A kinematic carrier at the origin; the part is a lone box collider 50 to its right.
+    static (Rigidbody2D carrier, BoxCollider2D part) CarrierAndPart(PhysicsFixture f, bool partOnCarrier)
+    {
+        var carrier = f.Body(Vector2.Zero, RigidbodyType2D.Kinematic);
+        f.Add<BoxCollider2D>(carrier).size = new Vector2(10, 10);
+        var part = new GameObject("part", partOnCarrier ? carrier.transform : null);
+        part.transform.position = new Vector2(50, 0);
+        var box = part.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(10, 10);
+        f.Steps(1);
+        return (carrier, box);
+    }
+
+    [Fact]
+    public void A_collider_released_from_a_moving_body_stays_where_it_was_put()
+    {
+        using var f = new PhysicsFixture(gravity: 0);
+        var (carrier, part) = CarrierAndPart(f, partOnCarrier: true);
+        Assert.Same(carrier, part.attachedRigidbody);
+
+        part.transform.SetParent(null, true);
+        carrier.velocity = new Vector2(0, 300);
+        f.Steps(20);
+
+        Assert.Null(part.attachedRigidbody);
+        Assert.Same(part, Physics2D.OverlapPoint(new Vector2(50, 0)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(50, 120)));
+    }
+
+    [Fact]
+    public void A_collider_taken_up_by_a_body_rides_it()
+    {
+        using var f = new PhysicsFixture(gravity: 0);
+        var (carrier, part) = CarrierAndPart(f, partOnCarrier: false);
+        Assert.Null(part.attachedRigidbody);
+
+        part.transform.SetParent(carrier.transform, true);
+        carrier.velocity = new Vector2(0, 300);
+        f.Steps(20);
+
+        Assert.Same(carrier, part.attachedRigidbody);
+        Assert.Same(part, Physics2D.OverlapPoint(part.transform.position));
+        Assert.Equal(120, part.transform.position.Y, 0);
+    }
 }

@@ -58,6 +58,35 @@ public class PreferenceRecoveryTests
     }
 
     [Fact]
+    public void A_file_that_cannot_be_read_this_time_is_neither_moved_nor_written_over()
+    {
+        using var dir = new TempDirectory();
+        WriteGoodFile(dir);
+        var path = dir.File("prefs.json");
+        var good = File.ReadAllBytes(path);
+        var read = PreferenceStore.ReadFile;
+        PreferenceStore.ReadFile = _ => throw new IOException("Input/output error");
+        try
+        {
+            var store = PreferenceStore.Open(dir.Path, log.Add);
+            store.SetInt("best", 1);
+
+            Assert.False(store.Save());
+            Assert.False(store.SaveIfDirty());
+            Assert.Contains("could not be read", Assert.Single(log));
+        }
+        finally
+        {
+            PreferenceStore.ReadFile = read;
+        }
+
+        // Once the disk answers again, the run is all there.
+        Assert.Equal(new[] { "prefs.json" }, dir.Names());
+        Assert.Equal(good, File.ReadAllBytes(path));
+        Assert.Equal(123, PreferenceStore.Open(dir.Path, log.Add).GetInt("best"));
+    }
+
+    [Fact]
     public void A_truncated_file_is_set_aside_reported_once_and_later_saves_work()
     {
         using var dir = new TempDirectory();
