@@ -262,7 +262,8 @@ public sealed partial class Menu : Component
     /// <summary>A touched icon: whatever is open closes and the touched entry is picked, its panel opening on the next frame.</summary>
     public void OnSelectIcon(int i)
     {
-        if (roll is null || !roll.isContentShown || opening)
+        // The pointer is held with the keys: while the screen darkens into the next scene, nothing opens.
+        if (roll is null || !roll.isContentShown || opening || Info.ctrDont)
             return;
         if (SelectedPanel is { } panel && (panel.isMoving || panel.GetComponent<IMenuPanel>() is { holdsOpen: true }))
             return;
@@ -338,7 +339,7 @@ public sealed partial class Menu : Component
     /// <summary>Moves the pick by <paramref name="p1"/>, within the entries.</summary>
     public void ButtonIndexAdd(int p1)
     {
-        if (roll is null || !roll.isContentShown || key is not { enabled: true })
+        if (roll is null || !roll.isContentShown || key is not { enabled: true } || Info.ctrDont)
             return;
         int before = index;
         index = Math.Clamp(index + p1, 0, Math.Max(0, rolls.Count - 1));
@@ -349,6 +350,8 @@ public sealed partial class Menu : Component
     /// <summary>Open the picked entry while the icon row has the keys, else close what is open.</summary>
     public void ButtonSelect()
     {
+        if (Info.ctrDont)
+            return;
         if (key is { enabled: true })
             isNextButton = true;
         else
@@ -358,7 +361,7 @@ public sealed partial class Menu : Component
     /// <summary>Opens the bag, when there is one.</summary>
     public void BagStartButton()
     {
-        if (bag is null || roll is null || !roll.isContentShown || key is not { enabled: true })
+        if (bag is null || roll is null || !roll.isContentShown || key is not { enabled: true } || Info.ctrDont)
             return;
         int at = rolls.IndexOf(bag.gameObject);
         if (at < 0)

@@ -294,7 +294,7 @@ public sealed partial class MenuChar : Component, IMenuPanel
     /// <summary>A touched icon of the strip picks the character at that list position.</summary>
     public void OnSelectIcon(int i)
     {
-        if (key is not { enabled: true } || ids.Count == 0)
+        if (key is not { enabled: true } || ids.Count == 0 || Info.ctrDont)
             return;
         select = Wrap(i);
         ListUpdate();
@@ -304,7 +304,7 @@ public sealed partial class MenuChar : Component, IMenuPanel
     /// <summary>The arrow buttons beside the strip.</summary>
     public void ButtonIndexAdd(int p1)
     {
-        if (key is not { enabled: true } || ids.Count == 0)
+        if (key is not { enabled: true } || ids.Count == 0 || Info.ctrDont)
             return;
         select = Wrap(select + p1);
         ListUpdate();

@@ -124,6 +124,13 @@ public sealed class TitleScreenTests
         Assert.True(entry.isStarting);
         Assert.False(MenuNewRun.HasSavedRun());
         Assert.Equal(0, Prefs.GetInt(PrefsKeys.IsFallFlag, 0));
+
+        // While the screen darkens, a touched icon picks and opens nothing.
+        int picked = menu.index;
+        play.World.Click(menu.icons[^1]);
+        play.Step(2);
+        Assert.Equal(picked, menu.index);
+        Assert.False(menu.rolls[^1]!.activeSelf);
         Assert.True(play.World.StepUntil(() => SceneManager.activeScene?.name == PlayScene.Name, 300), "the first floor never came");
     }
 
