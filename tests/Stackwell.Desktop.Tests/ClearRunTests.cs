@@ -48,7 +48,7 @@ public sealed class ClearRunTests : IDisposable
         var report = JsonDocument.Parse(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Last()).RootElement;
         Assert.True(report.GetProperty("cleared").GetBoolean(), output.ToString());
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
-        Assert.Equal(["Play", "Boss", "Fall", "NewTitle"], report.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()).ToArray());
+        Assert.Equal(["Play", "Boss", "Fall", "NewTitle"], report.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()!).ToArray());
         Assert.Empty(report.GetProperty("deaths").EnumerateArray());
         // The fresh start: the cleared run and its fall flag are gone, the points stay.
         var after = PreferenceStore.Open(saves.Path);
