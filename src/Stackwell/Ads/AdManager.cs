@@ -3,7 +3,6 @@ using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Ads;
 using Stackwell.Engine.Device;
-using Stackwell.Engine.UI;
 
 namespace Stackwell.Ads;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stackwell.Data;
 using Stackwell.Engine;
-using Stackwell.Engine.Drawing;
 using Stackwell.Engine.UI;
 
 namespace Stackwell.Menus;

@@ -1,4 +1,3 @@
-using Stackwell.Engine;
 using Stackwell.Session;
 
 namespace Stackwell.Menus;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stackwell.Characters;
-using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Physics;

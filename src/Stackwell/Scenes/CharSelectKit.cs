@@ -3,7 +3,6 @@ using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.UI;
 using Stackwell.Menus;
-using Stackwell.Session;
 
 namespace Stackwell.Scenes;
 

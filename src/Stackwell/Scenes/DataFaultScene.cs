@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;

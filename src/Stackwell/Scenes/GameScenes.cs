@@ -1,4 +1,3 @@
-using Stackwell.Engine;
 
 namespace Stackwell.Scenes;
 

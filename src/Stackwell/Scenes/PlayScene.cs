@@ -3,7 +3,6 @@ using Stackwell.Characters;
 using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
-using Stackwell.Engine.Physics;
 using Stackwell.Floor;
 using Stackwell.Session;
 

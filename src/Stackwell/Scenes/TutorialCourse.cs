@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stackwell.Characters;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.Physics;

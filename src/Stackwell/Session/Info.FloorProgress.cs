@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Stackwell.Characters;
 using Stackwell.Data;
 using Stackwell.Engine;

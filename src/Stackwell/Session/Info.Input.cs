@@ -1,5 +1,4 @@
 using Stackwell.Engine;
-using Stackwell.Engine.UI;
 using Stackwell.Menus;
 
 namespace Stackwell.Session;

@@ -3,7 +3,6 @@ using Stackwell.Data;
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.UI;
-using Stackwell.Items;
 
 namespace Stackwell.Scenes.Showcase;
 

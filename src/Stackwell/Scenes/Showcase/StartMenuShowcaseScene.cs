@@ -1,6 +1,5 @@
 using Stackwell.Engine;
 using Stackwell.Engine.Drawing;
-using Stackwell.Menus;
 using Stackwell.Session;
 
 namespace Stackwell.Scenes.Showcase;
