@@ -5,7 +5,6 @@ using Stackwell.Engine.Ads;
 using Stackwell.Engine.Audio;
 using Stackwell.Engine.Device;
 using Stackwell.Engine.Drawing;
-using Stackwell.Engine.Input;
 using Stackwell.Engine.Raylib;
 using Stackwell.Engine.Storage;
 using Stackwell.Session;
