@@ -51,6 +51,8 @@ public static class RoomSignKit
     static GameObject Name(Transform content, string name, int? textId)
     {
         var text = PanelKit.Text(content, name, PanelKit.Ink, TextAnchor.MiddleCenter, new(0.5f, 0.5f), new(0, -ChainHeight / 2), new(SignWidth - 2 * Border.X * K, 24));
+        // White on the pale stone slab needs its edge, as the message line has.
+        text.outlineColor = SessionSceneKit.MessageOutline;
         var localized = text.gameObject.AddComponent<TextLocalize>();
         if (textId is { } id && DataBase.dataText.TryGetValue(id, out var row))
             localized.text = row.text;
