@@ -148,8 +148,16 @@ public sealed partial class TalkSwitch : Component
 
         if (cardKey.enabled && cardKey.GetKeyU() && dialog is not null)
         {
-            dialog.SetRoll(true);
-            cardKey.enabled = false;
+            // A sold-out entry has nothing to ask about: the card says so without a "buy" dialog.
+            if (index >= 0 && index < itemsSoldout.Count && itemsSoldout[index])
+            {
+                Info.main?.SetMessageSel(MessageType.SoldOut, false);
+            }
+            else
+            {
+                dialog.SetRoll(true);
+                cardKey.enabled = false;
+            }
         }
         if (dialogKey is { enabled: true } && dialogKey.GetKeyD())
         {

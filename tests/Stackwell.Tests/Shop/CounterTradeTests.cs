@@ -1,5 +1,6 @@
 using Stackwell.Data;
 using Stackwell.Engine.Ads;
+using Stackwell.Engine.Input;
 using Stackwell.Items;
 using Stackwell.Scenes;
 using Stackwell.Session;
@@ -93,7 +94,18 @@ public sealed class CounterTradeTests
         int goods = CounterWorld.BagCount();
         world.Info.messageList.Clear();
 
-        world.Trade();
+        // A sold-out entry says so at once and asks nothing; the others refuse at the dialog's yes.
+        if (why == Refusal.SoldOut)
+        {
+            world.Tap(GameButtons.Jump);
+            world.Play.Step(5);
+            Assert.False(world.Dialog.isContentShown, "a sold-out entry opened the dialog");
+            Assert.True(world.Card.Key!.enabled);
+        }
+        else
+        {
+            world.Trade();
+        }
         Assert.True(world.SaysText(message), $"no message {message}");
         Assert.Equal(coins, world.Player.myCoin);
         Assert.Equal(goods, CounterWorld.BagCount());
