@@ -79,6 +79,8 @@ public sealed class Title : Component
     Vector2 camEnd;
     bool ueueDone;
     bool flightDone;
+    /// <summary>The language the course's words were filled in.</summary>
+    bool textsJapanese;
 
     public static void ResetStatics()
     {
@@ -140,6 +142,7 @@ public sealed class Title : Component
 
     void FillTexts()
     {
+        textsJapanese = StringLocalize.none;
         Fill(textWalk, WalkText);
         Fill(textBattle, BattleText);
         Fill(textJump, JumpText);
@@ -167,7 +170,8 @@ public sealed class Title : Component
         float dt = InPrologue ? Time.unscaledDeltaTime : Time.deltaTime;
 
         FallingCrate(dt);
-        if (isTextUpdate)
+        // The settings can switch the language in the middle of the course: the words on show follow.
+        if (isTextUpdate || textsJapanese != StringLocalize.none)
         {
             FillTexts();
             isTextUpdate = false;

@@ -52,6 +52,23 @@ public sealed class TutorialTests
         Assert.All(play.Course.hideUI, bar => Assert.False(bar.activeSelf));
     }
 
+    [Fact]
+    public void The_course_s_words_follow_a_change_of_language_at_once()
+    {
+        using var play = new TutorialPlay(prologue: false);
+        play.Step();
+        var hint = play.Course.textWalk!;
+        string before = hint.text;
+
+        // What the settings' language row does.
+        StringLocalize.none = !StringLocalize.none;
+        play.Step();
+
+        Assert.NotEqual(before, hint.text);
+        Assert.Equal(DataBase.GetDataText(1500), hint.text);
+        Assert.Equal(DataBase.GetDataText(1505), play.Course.textCtrl!.text);
+    }
+
     public static TheoryData<int> WindowedSigns => new()
     {
         TutorialCourse.JumpSign, TutorialCourse.BattleSign, TutorialCourse.MenuSign, TutorialCourse.SuperCoolSign,
