@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Stackwell.Engine.Drawing;
 using EngineColor = Stackwell.Engine.Drawing.Color;
@@ -14,7 +13,7 @@ namespace Stackwell.Engine.Raylib;
 /// target the size of the window. The copy is what makes a screenshot of the last finished frame (as the
 /// window shows it) possible at any time, and lets alpha add up properly in the target.
 /// </summary>
-public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     // GL blend factors: colour blends as usual, destination alpha only ever grows.
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -163,58 +162,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         RL.DrawRectangleRec(new Rectangle(rect.x, rect.y, rect.width, rect.height), Convert(color));
     }
 
-    public int LoadFont(string path, int baseSize, ReadOnlySpan<int> codePoints)
-    {
-        var font = PixelFont.Load(path, baseSize, codePoints);
-        if (font is null) return -1;
-        fonts.Add(font);
-        return fonts.Count - 1;
-    }
-
-    public int LoadFont(DotFont font)
-    {
-        fonts.Add(PixelFont.FromDots(font));
-        return fonts.Count - 1;
-    }
-
-    public void DrawText(int font, ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color)
-    {
-        if (color.A == 0 || text.IsEmpty) return;
-        var f = FontOf(font);
-        var scale = size / f.BaseSize;
-        var tint = Convert(color);
-        // Whole pixels: a glyph that starts between two pixels comes out a column too wide or narrow.
-        var pen = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        for (var i = 0; i < text.Length;)
-        {
-            var cp = NextCodePoint(text, ref i);
-            if (f.IsMissingBlank(cp, scale, out var blank)) pen.X += blank;
-            else pen.X += f.DrawGlyph(f.GlyphIndex(cp), new Vector2(MathF.Round(pen.X), pen.Y), scale, tint);
-        }
-    }
-
-    public Vector2 MeasureText(int font, ReadOnlySpan<char> text, float size)
-    {
-        var f = FontOf(font);
-        var scale = size / f.BaseSize;
-        var width = 0f;
-        for (var i = 0; i < text.Length;)
-        {
-            var cp = NextCodePoint(text, ref i);
-            width += f.IsMissingBlank(cp, scale, out var blank) ? blank : f.Advance(f.GlyphIndex(cp), scale);
-        }
-        return new Vector2(width, size);
-    }
-
-    static int NextCodePoint(ReadOnlySpan<char> text, ref int i)
-    {
-        Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
-        i += Math.Max(1, used);
-        return rune.Value;
-    }
-
-    PixelFont FontOf(int font) => (uint)font < (uint)fonts.Count ? fonts[font] : fonts[0];
-
     public void PushClip(in Rect rect)
     {
         var clip = clips.Count > 0 ? rect.Intersect(clips.Peek()) : rect;
@@ -237,56 +184,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var x1 = (int)MathF.Round(clip.xMax);
         var y1 = (int)MathF.Round(clip.yMax);
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    /// <summary>
-    /// Writes the last presented frame as a PNG at <paramref name="path"/> (relative to the working
-    /// directory, folders made as needed). The file appears whole or not at all.
-    /// </summary>
-    public bool TakeScreenshot(string path)
-    {
-        if (!hasFinishedFrame) return false;
-        string full, part;
-        try
-        {
-            full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            // raylib picks the format by extension, so the temporary name ends in .png too.
-            part = full + ".part.png";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log($"screenshot {path}: {e.Message}");
-            return false;
-        }
-
-        var image = RL.LoadImageFromTexture(shownFromPresented ? presented.Texture : target.Texture);
-        try
-        {
-            RL.ImageFlipVertical(ref image);
-            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            // The window shows no transparency, so neither does its picture.
-            var bytes = (byte*)image.Data;
-            for (int i = 3, n = image.Width * image.Height * 4; i < n; i += 4) bytes[i] = 255;
-            if (!RL.ExportImage(image, part)) return false;
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
-
-        try
-        {
-            File.Move(part, full, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log($"screenshot {path}: {e.Message}");
-            try { File.Delete(part); } catch (IOException) { }
-            return false;
-        }
     }
 
     static Raylib_cs.Color Convert(EngineColor c) => new(c.R, c.G, c.B, c.A);

@@ -74,8 +74,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice) => Get(voice)?.Playing ?? false;
 
-    /// <summary>Seconds into the clip, for tests.</summary>
-    public float PositionOf(int voice) => Get(voice)?.Position ?? 0;
+    /// <summary>What a voice is set to, for tests.</summary>
     public float VolumeOf(int voice) => Get(voice)?.Volume ?? 0;
     public float PitchOf(int voice) => Get(voice)?.Pitch ?? 0;
     public int LiveVoices => voices.Count(v => v is not null);

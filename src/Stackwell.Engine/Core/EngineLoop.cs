@@ -67,7 +67,6 @@ public sealed class EngineLoop
     public string? LastError { get; private set; }
     public bool InFrame { get; private set; }
     internal double ClockSeconds => clock.Seconds;
-    public int RoutineCount => Routines.Count;
 
     public void RunFrame()
     {

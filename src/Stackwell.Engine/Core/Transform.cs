@@ -217,7 +217,8 @@ public sealed class Transform : Component
     {
         version++;
         for (var r = firstRenderer; r is not null; r = r.nextOnTransform) r.TransformChanged();
-        // A dirty node's descendants are always dirty, so a dirty child needs no walk.
+        // Every node below is told too, already dirty or not: its version is what physics and the
+        // renderers compare, and they may have read it since it went dirty.
         worldDirty = true;
         foreach (var child in children)
             child.MarkDirty();

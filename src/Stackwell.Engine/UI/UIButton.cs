@@ -41,15 +41,6 @@ public sealed class UIButton : UISelectable, IPointerDownHandler, IPointerUpHand
         onDown.Owned(this); onUp.Owned(this); onEnter.Owned(this); onExit.Owned(this); onClick.Owned(this);
     }
 
-    protected internal override void OnCopied(Component original)
-    {
-        onDown.Owned(this);
-        onUp.Owned(this);
-        onEnter.Owned(this);
-        onExit.Owned(this);
-        onClick.Owned(this);
-    }
-
     public void OnPointerDown(PointerEvent e)
     {
         if (!IsInteractable() || pointerDown) return;

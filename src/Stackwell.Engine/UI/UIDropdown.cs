@@ -38,11 +38,7 @@ public sealed class UIDropdown : UISelectable, IPointerClickHandler
         RefreshShownValue();
     }
 
-    protected internal override void OnCopied(Component original)
-    {
-        onValueChanged.Owned(this);
-        list = null;
-    }
+    protected internal override void OnCopied(Component original) => list = null;
 
     public void RefreshShownValue()
     {

@@ -42,13 +42,6 @@ public sealed class UIInputField : UISelectable, ISelectHandler, IPointerDownHan
         Show();
     }
 
-    protected internal override void OnCopied(Component original)
-    {
-        onValueChanged.Owned(this);
-        onEndEdit.Owned(this);
-        limit = (original as UIInputField)?.limit;
-    }
-
     public void OnPointerDown(PointerEvent e) { }
 
     public void OnSelect()

@@ -40,8 +40,6 @@ public sealed class UISlider : UISelectable, IPointerDownHandler, IDragHandler
         Show();
     }
 
-    protected internal override void OnCopied(Component original) => onValueChanged.Owned(this);
-
     public void OnPointerDown(PointerEvent e) => Follow(e);
     public void OnBeginDrag(PointerEvent e) => Follow(e);
     public void OnDrag(PointerEvent e) => Follow(e);

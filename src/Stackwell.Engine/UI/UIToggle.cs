@@ -26,8 +26,6 @@ public sealed class UIToggle : UISelectable, IPointerClickHandler
         graphic?.SetActive(on);
     }
 
-    protected internal override void OnCopied(Component original) => onValueChanged.Owned(this);
-
     public void OnPointerClick(PointerEvent e)
     {
         if (!IsInteractable()) return;
