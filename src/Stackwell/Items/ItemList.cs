@@ -216,6 +216,6 @@ public sealed partial class ItemList : Component
     public static void SetUse(int i) => ItemEffect.Use2(itemNum[i]);
 
     /// <summary>Shows slot <paramref name="i"/>'s good with its rolls on an item card.</summary>
-    public static void SetRollItem(int i, IItemCard card) =>
+    public static void SetRollItem(int i, MenuItemData card) =>
         card.SetRollData(itemNum[i], itemMin[i], itemMax[i], itemSp[i], itemKnock[i], 1f, itemSPID[i], itemSPLV[i], 0);
 }

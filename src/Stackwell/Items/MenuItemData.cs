@@ -14,7 +14,7 @@ namespace Stackwell.Items;
 /// above the weapon's own value, white at it, orange below). The bag screen and the counter fill it;
 /// its widgets are set by the scene that holds it (the card kit builds them).
 /// </summary>
-public sealed class MenuItemData : Component, IItemCard
+public sealed class MenuItemData : Component
 {
     public const string BetterTag = "<color=#96c800>";
     public const string EvenTag = "<color=#ffffff>";

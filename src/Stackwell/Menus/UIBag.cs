@@ -64,7 +64,7 @@ public sealed partial class UIBag : Component
     public float dropcnt;
     public bool isBagMain;
 
-    IItemCard? card;
+    MenuItemData? card;
     MenuChoose? choose;
     readonly UIImage?[] pictures = new UIImage?[SlotCount];
     readonly UIButton?[] buttons = new UIButton?[SlotCount];
@@ -88,7 +88,7 @@ public sealed partial class UIBag : Component
     {
         main = this;
         key ??= GetComponent<Key2>();
-        card = rollItem?.GetComponentInChildren<IItemCard>(true);
+        card = rollItem?.GetComponentInChildren<MenuItemData>(true);
         choose = rollChoose?.data?.GetComponent<MenuChoose>() ?? rollChoose?.GetComponent<MenuChoose>();
         bagPos0 = bagPosStart?.anchoredPosition ?? Vector2.Zero;
         bagPos1 = bagPosWait?.anchoredPosition ?? bagPos0;

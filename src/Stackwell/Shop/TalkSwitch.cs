@@ -123,7 +123,7 @@ public sealed partial class TalkSwitch : Component
     static Player? Pc => Info.main?.pc as Player;
     static Roll2? CardRoll => ShopAttach.main?.itemRoll;
     static Roll2? DialogRoll => ShopAttach.main?.apllyRoll;
-    static IItemCard? Card => CardRoll?.GetComponentInChildren<IItemCard>(true);
+    static MenuItemData? Card => CardRoll?.GetComponentInChildren<MenuItemData>(true);
     static MenuChoose? Choose => DialogRoll?.GetComponentInChildren<MenuChoose>(true);
 
     /// <summary>How many entries the counter offers.</summary>
