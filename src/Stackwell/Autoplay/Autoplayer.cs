@@ -32,7 +32,7 @@ public sealed class Autoplayer : Component
     const float Arrived = 3;
     const int TapFrames = 2;
     // Hanging on a wall in mid-air this many frames: let go so the body drops and tries again.
-    const int HangFrames = 2;
+    const int HangFrames = 4;
     const float HangStill = 0.3f;
 
     public ButtonHands? hands;
@@ -217,11 +217,17 @@ public sealed class Autoplayer : Component
         int move = MathF.Abs(dx) <= Arrived ? 0 : MathF.Sign(dx);
         bool climb = move != 0 && me.grounded && WallAhead(me, move);
 
-        // Held against a wall in mid-air the body neither falls nor moves; on an enemy's back it still walks.
-        if (move != 0 && !me.grounded && MathF.Abs(velocity.Y) < 1 && MathF.Abs(me.feet.X - lastX) < HangStill)
+        // Pressing a way without moving (a press takes a couple of frames to move the body at all): held
+        // against a wall in mid-air, let go so the body drops; caught on a lip or a corner, jump.
+        if (move != 0 && MathF.Abs(me.feet.X - lastX) < HangStill && MathF.Abs(velocity.Y) < 1)
         {
             if (++hangFrames > HangFrames)
-                move = 0;
+            {
+                if (me.grounded)
+                    climb = true;
+                else
+                    move = 0;
+            }
         }
         else
         {
