@@ -32,7 +32,6 @@ public sealed class BossHabit
     const float AirWatch = 64, AirClear = 16;
     // Level with the body: on the floor, or landing from a jump or a warp.
     const float Level = 24;
-    const float Frame = 1 / 30f;
 
     readonly EnemyWatch watch;
     // The way of the jump under way.
@@ -85,7 +84,7 @@ public sealed class BossHabit
         bool firing = (lord.reserveFlag || lord.actionFlag2) && lord.dir == side;
         // With the body standing, where he is when a blow pressed now lands.
         float landsAt = d - MathF.Max(0, closing) * lead;
-        bool blowLands = guard <= lead + Frame && level && !swinging
+        bool blowLands = guard <= lead - WeaponSense.LandAfter && level && !swinging
             && landsAt <= reach - AimInside && landsAt >= WeaponSense.MinReach;
 
         // A blow timed to land: stand and let it come down, unless something worse comes.
@@ -108,7 +107,7 @@ public sealed class BossHabit
         }
 
         float wait = shots ? ShotWait : MeleeWait;
-        if (shots && facing == side && guard <= lead + Frame && level && d <= WeaponSense.ShotReach)
+        if (shots && facing == side && guard <= lead - WeaponSense.LandAfter && level && d <= WeaponSense.ShotReach)
             return new Move(0, true, false);
         // About to be hurtable: into reach for a sword, unless he is about to fire.
         if (!shots && !firing && guard <= lead + 0.4f && landsAt > reach - AimInside && closing < Coming)

@@ -42,7 +42,6 @@ public sealed class Fighter
     const float MeleeEngage = 2 * WellView.Cell;
     // A step in a fight: this far in a fraction of a second, never where a block lands sooner than this.
     const float FightStep = 12, SafeStay = 1.2f;
-    const float Frame = 1 / 30f;
     // A jump's height, and the seconds it spends up there.
     const float JumpHeight = 2 * WellView.Cell + 4, JumpClear = 0.7f;
     // It takes on a fight it wins with this much of its life to spare: touches it expects per blow,
@@ -177,7 +176,7 @@ public sealed class Fighter
         float landsAt = d - closing * lead;
         bool above = at.Y - feet.Y > Level;
         bool inReach = landsAt <= reach && (above || landsAt >= WeaponSense.MinReach - 2);
-        bool ready = guard <= lead + Frame;
+        bool ready = guard <= lead - WeaponSense.LandAfter;
 
         if (inReach && ready)
         {

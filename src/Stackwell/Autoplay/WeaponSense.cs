@@ -25,6 +25,12 @@ public static class WeaponSense
     const float ArrowSpeed = 340, ThrownSpeed = 260, BoltSpeed = 270, DiscSpeed = 360;
     const float StartDelay = 0.03f;
 
+    /// <summary>
+    /// A blow is pressed to land this long after an enemy's blinking ends: one that meets it still
+    /// blinking is spent for the rest of its swing, and the landing is known only to a frame or so.
+    /// </summary>
+    public const float LandAfter = 0.1f;
+
     public enum Kind { None, Melee, Shot }
 
     /// <summary>The equipped good's kind of blow.</summary>
