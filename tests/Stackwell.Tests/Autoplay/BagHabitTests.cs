@@ -12,7 +12,7 @@ namespace Stackwell.Tests.Autoplay;
 public sealed class BagHabitTests
 {
     const int Bread = 10, RoastChicken = 13, MeatOnTheBone = 16, Feast = 18, Herb = 22, HighPotion = 24, ScrollOfMight = 41;
-    const int ShortSword = 101, Broadsword = 103;
+    const int ShortSword = 101, Broadsword = 103, ShortBow = 120, HuntersBow = 121;
 
     static (PlayWorld world, Autoplayer bot) Calm(params int[] goods)
     {
@@ -105,6 +105,27 @@ public sealed class BagHabitTests
         player.hp = player.HPMAX * hpShare;
 
         Assert.Equal(slot, BagHabit.NextErrand(player)?.slot);
+    }
+
+    public static TheoryData<int[], bool, int?> LordWeapons => new()
+    {
+        // bag (slot 0 equipped), before the tower lord → slot to equip, if any
+        { [Broadsword, HuntersBow], false, null },   // on a floor the sword is the stronger
+        { [Broadsword, HuntersBow], true, 1 },       // before the lord a bow at more than half its worth
+        { [Broadsword, ShortBow], true, null },      // but not one that weak
+        { [HuntersBow, Broadsword], true, null },    // a bow in hand stays there
+    };
+
+    [Theory]
+    [MemberData(nameof(LordWeapons))]
+    public void Before_the_tower_lord_a_weapon_that_shoots_counts_for_more(int[] bag, bool lord, int? slot)
+    {
+        using var world = new PlayWorld();
+        world.Settle();
+        MenuPlay.FillBag(bag);
+        ItemList.SetE(0);
+
+        Assert.Equal(slot, BagHabit.BetterWeapon(lord));
     }
 
     [Theory]
