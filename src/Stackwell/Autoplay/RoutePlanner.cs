@@ -62,6 +62,7 @@ public sealed class RoutePlanner
     // Nothing more falls on a column stacked to the target row.
     const float FullColumnBonus = 0.5f;
     const float Forbidden = -1000f;
+    const float ClosingPit = 10f;
     const float SpikedScore = -20f;
     // Beside the well's wall there is one way out, and one stream of blocks can close it.
     const float OneWayOut = 0.4f;
@@ -228,6 +229,9 @@ public sealed class RoutePlanner
         float pit = PitDepth(view, target);
         if (pit > Autoplayer.MaxClimb && target != me.column)
             return Forbidden;
+        // A hole it stands in is closing over it: out while a way out is still open.
+        if (pit > Autoplayer.MaxClimb)
+            score -= ClosingPit;
         score -= MathF.Max(0, pit) / WellView.Cell * PerPitCell;
         if (!view.Inside(target - 1) || !view.Inside(target + 1))
             score -= OneWayOut;
