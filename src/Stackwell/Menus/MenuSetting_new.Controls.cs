@@ -32,7 +32,7 @@ public sealed partial class MenuSetting_new
     {
         if (isCapturing || isAdjusting || panel is { isContentShown: false })
             return;
-        if (row.spec.kind == SettingKind.Reset)
+        if (row.layout.kind == SettingKind.Reset)
             OnResetKeys();
         else
             StartCapture(row);
@@ -47,7 +47,7 @@ public sealed partial class MenuSetting_new
 
     void StartCapture(SettingRow row)
     {
-        if (row.spec.action < 0)
+        if (row.layout.action < 0)
             return;
         capturing = row;
         isCapturing = true;
@@ -75,7 +75,7 @@ public sealed partial class MenuSetting_new
                 EndCapture();
             return;
         }
-        var button = KeyBindings.Actions[row.spec.action];
+        var button = KeyBindings.Actions[row.layout.action];
         if (InputSystem.GetKeyDown(Key.Escape) || InputSystem.GetButtonDown(GamepadButton.Start))
         {
             Finish(row, Click);
@@ -143,7 +143,7 @@ public sealed partial class MenuSetting_new
 
     void ShowKeys(SettingRow row)
     {
-        if (row.spec.kind != SettingKind.Keys || row.spec.action < 0)
+        if (row.layout.kind != SettingKind.Keys || row.layout.action < 0)
         {
             if (row.keys is not null)
                 row.keys.text = "";
@@ -151,7 +151,7 @@ public sealed partial class MenuSetting_new
                 row.pad.text = "";
             return;
         }
-        var button = KeyBindings.Actions[row.spec.action];
+        var button = KeyBindings.Actions[row.layout.action];
         if (row.keys is not null)
             row.keys.text = KeyNames.List(button.keys);
         if (row.pad is not null)

@@ -89,7 +89,7 @@ public sealed partial class MenuSetting_new
         }
         if (RowAt(section, r) is not { } row)
             return;
-        switch (row.spec.kind)
+        switch (row.layout.kind)
         {
             case SettingKind.Dropdown:
             case SettingKind.Slider:

@@ -41,7 +41,7 @@ public sealed partial class MenuSetting_new
         copy = (int)value;
         ValueUpdate();
         foreach (var row in rows)
-            if (row.spec.setting == which)
+            if (row.layout.setting == which)
                 ShowSpeaker(row, copy);
     }
 

@@ -22,7 +22,7 @@ public sealed partial class MenuSetting_new : Component, IMenuPanel
     const int Click = 18;
 
     /// <summary>The rows of each section, in order.</summary>
-    public static readonly SettingRowSpec[][] Sections =
+    public static readonly SettingRowLayout[][] Sections =
     [
         [
             new(1450, SettingKind.Dropdown, 1451, Setting.difficulty),
@@ -188,23 +188,23 @@ public sealed partial class MenuSetting_new : Component, IMenuPanel
         ShowHeader(section, false, false);
 
         unith[id] = 0;
-        var specs = Sections[id];
-        var area0 = section.transform.Find(AreaOf(specs[0].kind) + "/Unit")!.gameObject;
+        var layouts = Sections[id];
+        var area0 = section.transform.Find(AreaOf(layouts[0].kind) + "/Unit")!.gameObject;
         // Every copy first: a copy takes its original's listeners with it.
-        var units = new GameObject[specs.Length];
-        for (int r = 0; r < specs.Length; r++)
+        var units = new GameObject[layouts.Length];
+        for (int r = 0; r < layouts.Length; r++)
         {
             units[r] = r == 0 ? area0 : GameObject.Instantiate(area0, area0.transform.parent);
             units[r].name = "Unit" + r;
         }
-        for (int r = 0; r < specs.Length; r++)
+        for (int r = 0; r < layouts.Length; r++)
         {
-            var spec = specs[r];
-            var row = new SettingRow(spec, id, r, units[r]);
+            var layout = layouts[r];
+            var row = new SettingRow(layout, id, r, units[r]);
             rows.Add(row);
             if (row.label is not null)
-                AddListText(row.label, spec.label);
-            switch (spec.kind)
+                AddListText(row.label, layout.label);
+            switch (layout.kind)
             {
                 case SettingKind.Slider:
                     BindSlider(row);
@@ -235,7 +235,7 @@ public sealed partial class MenuSetting_new : Component, IMenuPanel
     {
         if (row.slider is not { } slider)
             return;
-        bool music = row.spec.setting == Setting.music;
+        bool music = row.layout.setting == Setting.music;
         slider.onValueChanged.AddListener(music ? OnBGM : OnSE);
         slider.SetValueWithoutNotify(music ? Sound.musicVol : Sound.soundVol);
         ShowSpeaker(row, (int)slider.value);
@@ -246,8 +246,8 @@ public sealed partial class MenuSetting_new : Component, IMenuPanel
         if (row.dropdown is not { } drop)
             return;
         drop.options.Clear();
-        AddListText(drop, row.spec.options);
-        Action<int> handler = row.spec.setting switch
+        AddListText(drop, row.layout.options);
+        Action<int> handler = row.layout.setting switch
         {
             Setting.difficulty => OnDifficulty,
             Setting.fastforward => OnFastforward,
@@ -258,7 +258,7 @@ public sealed partial class MenuSetting_new : Component, IMenuPanel
             _ => OnLanguage,
         };
         drop.onValueChanged.AddListener(handler);
-        drop.SetValueWithoutNotify(ValueOf(row.spec.setting));
+        drop.SetValueWithoutNotify(ValueOf(row.layout.setting));
     }
 
     /// <summary>The working copy a row shows.</summary>

@@ -6,9 +6,9 @@ namespace Stackwell.Menus;
 /// <summary>A built row of the settings screen: what it is and the widgets it was given.</summary>
 public sealed class SettingRow
 {
-    public SettingRow(SettingRowSpec spec, int section, int index, GameObject obj)
+    public SettingRow(SettingRowLayout layout, int section, int index, GameObject obj)
     {
-        this.spec = spec;
+        this.layout = layout;
         this.section = section;
         this.index = index;
         this.obj = obj;
@@ -23,7 +23,7 @@ public sealed class SettingRow
         button = obj.GetComponent<UIButton>();
     }
 
-    public readonly SettingRowSpec spec;
+    public readonly SettingRowLayout layout;
     public readonly int section;
     public readonly int index;
     public readonly GameObject obj;
