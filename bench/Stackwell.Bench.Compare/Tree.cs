@@ -77,6 +77,9 @@ sealed class Tree(string name, string directory)
             start.ArgumentList.Add(a);
         if (headless) start.ArgumentList.Add("--headless");
         if (display is not null) start.Environment["DISPLAY"] = display;
+        // Each tree keeps its own JIT start-up record: in the one cache folder of the user, every
+        // start would find the record the other build just wrote and compile without a head start.
+        start.Environment["XDG_CACHE_HOME"] = StartUpCache;
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(start)!;
         _ = p.StandardOutput.ReadToEndAsync();
@@ -93,6 +96,8 @@ sealed class Tree(string name, string directory)
         var kind = headless ? "start headless" : "start window";
         return [new() { [kind + " seconds"] = watch.Elapsed.TotalSeconds, [kind + " peak MiB"] = peakKb / 1024.0, [kind + " exit code"] = p.ExitCode }];
     }
+
+    string StartUpCache => Path.Combine(Path.GetTempPath(), "stackwell-compare", "cache-" + string.Concat(name.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '-')));
 
     static long HighWaterKb(int pid)
     {

@@ -32,6 +32,7 @@ public sealed class RaylibWindow : IDisposable, Stackwell.Engine.Drawing.IWindow
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (no usable display or OpenGL 3.3 driver)");
         var window = new RaylibWindow { open = true };
+        if (display is not null) X11Display.EndRunOnLoss();
         // Esc is the game's menu button; raylib would otherwise close the window on it.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);

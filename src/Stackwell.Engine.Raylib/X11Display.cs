@@ -50,6 +50,38 @@ internal sealed unsafe class X11Display : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// From now on, a display that goes away (its server shut down or killed) ends the run with a line
+    /// of ours and through the runtime's own exit, so that what the process leaves behind is cleared
+    /// (the scratch save folder of an unplayed run). Xlib would otherwise end the process on the spot.
+    /// </summary>
+    public static void EndRunOnLoss()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
+            return;
+        // Kept loaded for good: the handler must outlive every connection.
+        var set = (delegate* unmanaged<delegate* unmanaged<nint, int>, nint>)NativeLibrary.GetExport(lib, "XSetIOErrorHandler");
+        set(&OnConnectionLost);
+    }
+
+    public const string LostLine = "stackwell: the window's display went away (its X server shut down or broke the connection)";
+
+    // Xlib ends the process once this returns, so it never returns.
+    [UnmanagedCallersOnly]
+    static int OnConnectionLost(nint display)
+    {
+        try
+        {
+            Console.Error.WriteLine(LostLine);
+            Console.Error.Flush();
+        }
+        catch (Exception)
+        {
+        }
+        Environment.Exit(RaylibLog.ExitFailure);
+        return 0;
+    }
+
     public void Dispose()
     {
         if (handle == 0)
