@@ -19,8 +19,11 @@ using Stackwell.Scenes;
 //   dotnet run -c Release --project bench/Stackwell.Bench.Play [frames] [seed] [floor]
 // frames 108000 is an hour of play at 30 frames a second; floor 0 is the first floor, a higher one
 // starts the tower there (a taller well: more stone, more to draw and more contacts to keep).
+// With --types it also prints which types the timed frames allocated (sampled by the runtime).
 // The last line is the figures as JSON, for bench/Stackwell.Bench.Compare.
 
+var byType = args.Contains("--types");
+args = args.Where(a => !a.StartsWith("--")).ToArray();
 var frames = args.Length > 0 ? int.Parse(args[0]) : 9000;
 var seed = args.Length > 1 ? int.Parse(args[1]) : 1;
 var floor = args.Length > 2 ? int.Parse(args[2]) : 0;
@@ -32,6 +35,7 @@ run.Step(WarmUp, timed: false);
 
 var frameTicks = new long[frames];
 var frameBytes = new long[frames];
+using var sampler = byType ? new AllocationSampler() : null;
 var gc0 = GC.CollectionCount(0);
 var gc1 = GC.CollectionCount(1);
 var gc2 = GC.CollectionCount(2);
@@ -57,6 +61,7 @@ while (true)
     run.Step(WarmUp, timed: false);
 }
 wall.Stop();
+sampler?.Dispose();
 var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 run.Stats(out var renderers, out var bodies, out var awake);
 var copies = run.Copies();
@@ -79,6 +84,7 @@ Console.WriteLine($"game seconds per real second: {perSecond:F0} (frames alone; 
 Console.WriteLine($"frame: mean {mean:F3} ms, p50 {p50:F3} ms, p99 {p99:F3} ms; draw phase {drawShare:P0}, physics step {physicsShare:P0}");
 Console.WriteLine($"bytes allocated per frame: {(double)bytes / frames:F0} on average, {bytesP50} in the median frame, {bytesP90} at p90 (what objects made in play cost); collections gen0 {GC.CollectionCount(0) - gc0}, gen1 {GC.CollectionCount(1) - gc1}, gen2 {GC.CollectionCount(2) - gc2}");
 Console.WriteLine($"at the end: {renderers} renderers, {bodies} bodies ({awake} awake)");
+sampler?.Print(Console.Out);
 foreach (var (name, us, copyBytes) in copies) Console.WriteLine($"a copy of the {name} template: {us:F1} µs, {copyBytes:F0} bytes");
 Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
 {
