@@ -66,6 +66,8 @@ var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 run.Stats(out var renderers, out var bodies, out var awake);
 var copies = run.Copies();
 
+// The timed frames alone: steady play, without the set-up of the runs restarted after a fall.
+var playBytes = frameBytes.Sum();
 Array.Sort(frameTicks);
 Array.Sort(frameBytes);
 var bytesP50 = frameBytes[frames / 2];
@@ -82,7 +84,8 @@ var perSecond = gameSeconds / Ms(totalTicks) * 1000;
 Console.WriteLine($"frames: {frames} (seed {seed}, floor {floor + 1}, {runs} run(s)), game seconds: {gameSeconds:F0}, errors: {errors}");
 Console.WriteLine($"game seconds per real second: {perSecond:F0} (frames alone; {gameSeconds / wall.Elapsed.TotalSeconds:F0} with the runs' set-up)");
 Console.WriteLine($"frame: mean {mean:F3} ms, p50 {p50:F3} ms, p99 {p99:F3} ms; draw phase {drawShare:P0}, physics step {physicsShare:P0}");
-Console.WriteLine($"bytes allocated per frame: {(double)bytes / frames:F0} on average, {bytesP50} in the median frame, {bytesP90} at p90 (what objects made in play cost); collections gen0 {GC.CollectionCount(0) - gc0}, gen1 {GC.CollectionCount(1) - gc1}, gen2 {GC.CollectionCount(2) - gc2}");
+Console.WriteLine($"bytes allocated per frame: {(double)playBytes / frames:F0} on average, {bytesP50} in the median frame, {bytesP90} at p90 (what objects made in play cost); {(double)bytes / frames:F0} with the runs' set-up");
+Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gc0}, gen1 {GC.CollectionCount(1) - gc1}, gen2 {GC.CollectionCount(2) - gc2}");
 Console.WriteLine($"at the end: {renderers} renderers, {bodies} bodies ({awake} awake)");
 sampler?.Print(Console.Out);
 foreach (var (name, us, copyBytes) in copies) Console.WriteLine($"a copy of the {name} template: {us:F1} µs, {copyBytes:F0} bytes");
@@ -95,8 +98,11 @@ Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new Dictionary<strin
     ["frameP99Ms"] = Math.Round(p99, 4),
     ["drawShare"] = Math.Round(drawShare, 3),
     ["physicsShare"] = Math.Round(physicsShare, 3),
-    ["bytesPerFrame"] = Math.Round((double)bytes / frames, 1),
+    ["bytesPerFrame"] = Math.Round((double)playBytes / frames, 1),
+    ["bytesPerFrameWithSetUp"] = Math.Round((double)bytes / frames, 1),
     ["bytesP50"] = bytesP50,
+    ["gen0"] = GC.CollectionCount(0) - gc0,
+    ["gen1"] = GC.CollectionCount(1) - gc1,
     ["gen2"] = GC.CollectionCount(2) - gc2,
     ["renderers"] = renderers,
     ["errors"] = errors,

@@ -102,6 +102,15 @@ public abstract class Component
         listAt = fixedUpdateAt = updateAt = lateUpdateAt = -1;
     }
 
+    // A pooled copy made over again: as ResetForCopy, with the original's enabled state (the rest of the
+    // fields come from RecopyPlan).
+    internal void ResetForReuse(Component source)
+    {
+        enabledSelf = source.enabledSelf;
+        awoken = started = listed = destroyed = destroyQueued = startQueued = false;
+        listAt = fixedUpdateAt = updateAt = lateUpdateAt = -1;
+    }
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();

@@ -31,11 +31,12 @@ internal static class CopyValues
 
     static T Item<T>(T item) => item is null ? item : (T)Any(item);
 
-    public static T[]? Array<T>(T[]? value) => value is null ? null : (T[])value.Clone();
+    // An empty array holds nothing to share, so copies keep the original's.
+    public static T[]? Array<T>(T[]? value) => value is null || value.Length == 0 ? value : (T[])value.Clone();
 
     public static T[]? ArrayOfNodes<T>(T[]? value)
     {
-        if (value is null) return null;
+        if (value is null || value.Length == 0) return value;
         var copy = (T[])value.Clone();
         for (var i = 0; i < copy.Length; i++) copy[i] = Item(copy[i]);
         return copy;
@@ -71,6 +72,69 @@ internal static class CopyValues
         var nodes = Items<T>.MayBeNodes;
         foreach (var item in value) copy.Add(nodes ? Item(item) : item);
         return copy;
+    }
+
+    // Refills for a pooled copy taken again (RecopyPlan): the collection the copy was given last time,
+    // still in its field, is filled with what a fresh copy would get instead of being made anew. Only
+    // one the copier made itself (kept in its slot) is written into: anything else the field holds by
+    // then (a table's shared array, say) is left alone and a new one is made, as for a fresh copy.
+
+    static bool Ours(object? old, object? value, object?[] made, int slot) =>
+        old is not null && !ReferenceEquals(old, value) && ReferenceEquals(old, made[slot]);
+
+    // What a fresh copy gets, remembered as ours only when it is a new collection (not the original's own).
+    static TCollection? Made<TCollection>(TCollection? value, TCollection? copy, object?[] made, int slot) where TCollection : class
+    {
+        made[slot] = ReferenceEquals(copy, value) ? null : copy;
+        return copy;
+    }
+
+    public static T[]? RefillArray<T>(T[]? value, T[]? old, object?[] made, int slot)
+    {
+        if (value is null || value.Length == 0 || !Ours(old, value, made, slot) || old!.Length != value.Length)
+            return Made(value, Array(value), made, slot);
+        value.CopyTo(old, 0);
+        return old;
+    }
+
+    public static T[]? RefillArrayOfNodes<T>(T[]? value, T[]? old, object?[] made, int slot)
+    {
+        if (value is null || value.Length == 0 || !Ours(old, value, made, slot) || old!.Length != value.Length)
+            return Made(value, ArrayOfNodes(value), made, slot);
+        for (var i = 0; i < value.Length; i++) old[i] = Item(value[i]);
+        return old;
+    }
+
+    public static List<T>? RefillList<T>(List<T>? value, List<T>? old, object?[] made, int slot)
+    {
+        if (value is null || value.GetType() != typeof(List<T>) || !Ours(old, value, made, slot))
+            return Made(value, List(value), made, slot);
+        old!.Clear();
+        if (Items<T>.MayBeNodes)
+            foreach (var item in value) old.Add(Item(item));
+        else old.AddRange(value);
+        return old;
+    }
+
+    public static Dictionary<TKey, TValue>? RefillDictionary<TKey, TValue>(Dictionary<TKey, TValue>? value, Dictionary<TKey, TValue>? old, object?[] made, int slot) where TKey : notnull
+    {
+        if (value is null || value.GetType() != typeof(Dictionary<TKey, TValue>) || !Ours(old, value, made, slot) || !Equals(old!.Comparer, value.Comparer))
+            return Made(value, Dictionary(value), made, slot);
+        old.Clear();
+        bool keys = Items<TKey>.MayBeNodes, values = Items<TValue>.MayBeNodes;
+        foreach (var (k, v) in value)
+            old[keys ? Item(k) : k] = values ? Item(v) : v;
+        return old;
+    }
+
+    public static HashSet<T>? RefillSet<T>(HashSet<T>? value, HashSet<T>? old, object?[] made, int slot)
+    {
+        if (value is null || value.GetType() != typeof(HashSet<T>) || !Ours(old, value, made, slot) || !Equals(old!.Comparer, value.Comparer))
+            return Made(value, Set(value), made, slot);
+        old.Clear();
+        var nodes = Items<T>.MayBeNodes;
+        foreach (var item in value) old.Add(nodes ? Item(item) : item);
+        return old;
     }
 
     /// <summary>A field of an open kind (object, an interface): what it holds decides, by the step of its own type.</summary>

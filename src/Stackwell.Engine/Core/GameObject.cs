@@ -37,6 +37,15 @@ public sealed partial class GameObject
     internal GameObject? copyTarget;
     bool listenedKnown;
 
+    // Pooling (CopyPool): on an original, its copies kept for reuse; on the root of a pooled copy, the
+    // pool it goes back to and the collections its fields were given; on every object of a pooled
+    // copy's own tree, that root. The incarnation rises each time the copy is parked.
+    internal CopyPool? copyPool;
+    internal CopyPool? pooledBy;
+    internal object?[]? pooledMade;
+    internal GameObject? pooledRoot;
+    internal int incarnation;
+
     public Transform transform { get; }
 
     /// <summary>A new root object in the active scene.</summary>
@@ -163,6 +172,15 @@ public sealed partial class GameObject
         activeSelfFlag = source.activeSelfFlag;
     }
 
+    // A parked pooled copy made its original's copy again (its components are reset by the pool).
+    internal void ResetForReuse(GameObject source)
+    {
+        name = source.name;
+        CopyFlagsFrom(source);
+        destroyed = destroyQueued = false;
+        home = null;
+    }
+
     internal void AddCopiedComponent(Component c)
     {
         components.Add(c);
@@ -182,6 +200,16 @@ public sealed partial class GameObject
         ObjectCopier.CopyComponentOwner(original, parent, null);
     public static T Instantiate<T>(T original, Vector2 position) where T : Component =>
         ObjectCopier.CopyComponentOwner(original, null, position);
+
+    /// <summary>
+    /// A copy as <see cref="Instantiate(GameObject)"/> makes it, taken from the original's pool when one
+    /// is parked there: destroying it parks it for the next call. For what play makes over and over;
+    /// keep no reference to it after its destruction (the same object comes back as a new copy).
+    /// </summary>
+    public static GameObject InstantiatePooled(GameObject original) => CopyPool.Take(original, null, null);
+    public static GameObject InstantiatePooled(GameObject original, Transform? parent) => CopyPool.Take(original, parent, null);
+    public static GameObject InstantiatePooled(GameObject original, Vector2 position) => CopyPool.Take(original, null, position);
+    public static GameObject InstantiatePooled(GameObject original, Transform? parent, Vector2 position) => CopyPool.Take(original, parent, position);
 
     /// <summary>Destroys the object at the end of this frame, or after <paramref name="delay"/> seconds of scaled time.</summary>
     public static void Destroy(GameObject? obj, float delay = 0f) => EngineLoop.Current.Destruction.Queue(obj, delay);

@@ -29,12 +29,19 @@ internal static class ObjectCopier
 
     public static GameObject Copy(GameObject original, Transform? parent, Vector2? position)
     {
+        var copy = CopyUnplaced(original);
+        Place(copy, parent, position);
+        return copy;
+    }
+
+    /// <summary>A copy made and finished (OnCopied run) but in no scene yet: <see cref="Place"/> puts it there.</summary>
+    public static GameObject CopyUnplaced(GameObject original)
+    {
         var ctx = CopyContext.Rent();
         try
         {
             var copy = CopyTree(original, ctx);
             Finish(ctx);
-            Place(copy, parent, position);
             return copy;
         }
         finally { CopyContext.Return(ctx); }
@@ -61,7 +68,7 @@ internal static class ObjectCopier
     }
 
     // Originals forget their copies before any game code runs, so that copies made by OnCopied map on their own.
-    static void Finish(CopyContext ctx)
+    internal static void Finish(CopyContext ctx)
     {
         ctx.ForgetTargets();
         foreach (var (source, copy) in ctx.Components)
@@ -98,7 +105,8 @@ internal static class ObjectCopier
         return copy;
     }
 
-    static void Place(GameObject copy, Transform? parent, Vector2? position)
+    /// <summary>Under the parent (or at the root of the active scene), at the position; it wakes if that is active.</summary>
+    internal static void Place(GameObject copy, Transform? parent, Vector2? position)
     {
         if (parent is not null)
         {

@@ -175,6 +175,15 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    // A pooled copy's transform made over again from its original: the place, and no renderers yet
+    // (they join again when enabled). Its children are the copy's own, checked by the pool.
+    internal void ResetForReuse(Transform source)
+    {
+        destroyed = destroyQueued = false;
+        firstRenderer = null;
+        CopyLocalFrom(source);
+    }
+
     internal void AttachChildCopy(Transform child)
     {
         child.parentTransform = this;
