@@ -25,6 +25,8 @@ public abstract class Collider2D : Component
     // The transform's version the shapes were last known to match.
     internal int builtVersion = -1;
     internal int builtLayer = -1;
+    // Whether the fixtures were made for a trigger: a change makes them again (their contacts change kind).
+    internal bool builtTrigger;
     internal int id;
 
     public Vector2 offset { get => offsetValue; set { if (offsetValue == value) return; offsetValue = value; ShapeChanged(); } }
@@ -51,7 +53,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>Adds the collider's shapes in body units, given the map from the collider's local space.</summary>
-    internal abstract void BuildShapes(List<Shape> shapes, in Matrix3x2 localToBody, Vector2 scale);
+    internal abstract void BuildShapes(List<ShapeSpec> shapes, in Matrix3x2 localToBody, Vector2 scale);
 
     protected internal override void OnEnable() => PhysicsWorld.Current.Home(this);
     protected internal override void OnDisable() => PhysicsWorld.Current.Unhome(this);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Stackwell.Engine.Physics;
@@ -6,7 +7,7 @@ namespace Stackwell.Engine.Physics;
 /// <summary>
 /// Bodies and colliders coming and going: a rigidbody's body made and let go, each collider homed on
 /// the nearest body above it (or a static body of its own), and its solver shapes built in that
-/// body's frame.
+/// body's frame (or, for a change of size or place alone, moved there).
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -155,15 +156,59 @@ public sealed partial class PhysicsWorld
     void Build(Collider2D c)
     {
         var link = c.link!;
-        foreach (var f in c.fixtures) link.body.Remove(f);
-        c.fixtures.Clear();
         var frame = FrameOf(c, link);
         shapeScratch.Clear();
         c.BuildShapes(shapeScratch, frame, c.transform.lossyScale);
         var layer = c.gameObject.layer;
-        foreach (var shape in shapeScratch)
+        if (!Refill(c, link, layer)) Make(c, link, layer);
+        c.builtFrame = frame;
+        c.builtVersion = c.transform.version;
+        c.builtLayer = layer;
+        c.builtTrigger = c.isTrigger;
+        c.shapeDirty = false;
+    }
+
+    // The collider's fixtures as they are, their shapes moved to the new geometry: only when nothing but
+    // the geometry changed (the same kinds of shape, friction, bounce, layer and trigger flag), so that the
+    // contacts the fixtures have go on as they were.
+    bool Refill(Collider2D c, BodyLink link, int layer)
+    {
+        var fixtures = c.fixtures;
+        if (fixtures.Count == 0 || fixtures.Count != shapeScratch.Count || c.isTrigger != c.builtTrigger) return false;
+        var categories = (Category)(1 << layer);
+        var collides = (Category)(int)Layers.CollisionMask(layer);
+        for (var i = 0; i < fixtures.Count; i++)
         {
-            var f = link.body.CreateFixture(shape);
+            var f = fixtures[i];
+            if (f.Friction != c.friction || f.Restitution != c.bounciness || f.CollisionCategories != categories ||
+                f.CollidesWith != collides || !SameKind(f.Shape, shapeScratch[i].kind))
+                return false;
+        }
+        for (var i = 0; i < fixtures.Count; i++)
+            // One that cannot follow (a polygon turned) has all made again, those moved already included.
+            if (!ShapeBuilder.TryRefill(fixtures[i].Shape, shapeScratch[i]))
+                return false;
+        var body = link.body;
+        body.ResetMassData();
+        // Puts the fixtures' boxes in the broad phase where the new shapes are, and finds what they meet now.
+        body.SetTransform(body.Position, body.Rotation);
+        return true;
+    }
+
+    static bool SameKind(Shape shape, ShapeKind kind) => kind switch
+    {
+        ShapeKind.Circle => shape is CircleShape,
+        ShapeKind.Polygon => shape is PolygonShape,
+        _ => false,
+    };
+
+    void Make(Collider2D c, BodyLink link, int layer)
+    {
+        foreach (var f in c.fixtures) link.body.Remove(f);
+        c.fixtures.Clear();
+        foreach (var spec in shapeScratch)
+        {
+            var f = link.body.CreateFixture(ShapeBuilder.ToShape(spec));
             f.Tag = c;
             // A trigger is a solid shape to the solver whose contacts never push (the contact tracker turns
             // them off before each solve): its touch is found as any contact's, without the solver's
@@ -175,10 +220,6 @@ public sealed partial class PhysicsWorld
             f.CollidesWith = (Category)(int)Layers.CollisionMask(layer);
             c.fixtures.Add(f);
         }
-        c.builtFrame = frame;
-        c.builtVersion = c.transform.version;
-        c.builtLayer = layer;
-        c.shapeDirty = false;
     }
 
     // Where the collider's local space sits in its body's frame, in world units.
