@@ -75,9 +75,8 @@ internal sealed class RoutineScheduler
     void Step(Routine r)
     {
         r.lastStepFrame = Time.frameCount;
-        while (r.stack.Count > 0)
+        while (r.current is { } top)
         {
-            var top = r.stack.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -89,7 +88,7 @@ internal sealed class RoutineScheduler
             if (r.IsDone) return;
             if (!moved)
             {
-                r.stack.Pop();
+                r.Pop();
                 continue;
             }
             if (Suspend(r, top.Current)) return;
@@ -129,7 +128,7 @@ internal sealed class RoutineScheduler
                 r.waitingFor = other;
                 return true;
             case IEnumerator nested:
-                r.stack.Push(nested);
+                r.Push(nested);
                 return false;
             default:
                 r.kind = Routine.WaitKind.NextFrame;

@@ -61,7 +61,7 @@ public sealed class ParticleEffect : Renderer
     protected internal override void OnCopied(Component original)
     {
         base.OnCopied(original);
-        particles = new Particle[MaxParticles];
+        // The particle array is the copy's own already; none of the original's are alive in it.
         count = 0;
     }
 

@@ -48,7 +48,7 @@ public sealed partial class Bullet
             waitDelete();
         if (effectSet?.bodyHit is { } fx)
         {
-            var made = GameObject.Instantiate(fx, transform.position);
+            var made = GameObject.InstantiatePooled(fx, transform.position);
             OwnWeapon(made);
             GameObject.Destroy(made, EffectLife);
             if (!through)
@@ -65,12 +65,12 @@ public sealed partial class Bullet
         var at = transform.position;
         if (explosionEffect is not null)
         {
-            GameObject.Destroy(GameObject.Instantiate(explosionEffect, at), ExplosionEffectLife);
+            GameObject.Destroy(GameObject.InstantiatePooled(explosionEffect, at), ExplosionEffectLife);
             foreach (float a in RingAngles)
             {
                 float r = a * MathF.PI / 180f;
                 var p = at + new Vector2(MathF.Cos(r), MathF.Sin(r)) * ExplosionRing;
-                GameObject.Destroy(GameObject.Instantiate(explosionEffect, p), ExplosionEffectLife);
+                GameObject.Destroy(GameObject.InstantiatePooled(explosionEffect, p), ExplosionEffectLife);
             }
         }
         // The blast stays where it went off: the bullet stops and only its area hurts from now on.
@@ -147,7 +147,7 @@ public sealed partial class Bullet
     {
         if (template is null || !on.IsAlive)
             return;
-        var fx = GameObject.Instantiate(template, on.transform, at);
+        var fx = GameObject.InstantiatePooled(template, on.transform, at);
         var s = fx.transform.lossyScale;
         var ps = on.transform.lossyScale;
         float sx = mirrored ? -MathF.Abs(s.X) : MathF.Abs(s.X);

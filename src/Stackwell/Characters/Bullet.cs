@@ -132,7 +132,7 @@ public sealed partial class Bullet : Component
     public static Bullet? Make(GameObject template, Transform parent, Vector2 localOffset, int id, float damageRate,
         bool left, GameObject? owner)
     {
-        var obj = GameObject.Instantiate(template, parent);
+        var obj = GameObject.InstantiatePooled(template, parent);
         obj.transform.localPosition += localOffset;
         obj.transform.rotation = 0;
         var bullet = obj.GetComponent<Bullet>();
@@ -246,7 +246,7 @@ public sealed partial class Bullet : Component
 
         if (blockHit is not null)
         {
-            var child = GameObject.Instantiate(blockHit, transform);
+            var child = GameObject.InstantiatePooled(blockHit, transform);
             child.transform.localPosition = Vector2.Zero;
             if (child.GetComponent<CircleCollider2D>() is { } c && circle is not null)
             {

@@ -32,7 +32,7 @@ public abstract partial class CharBase
         float d = rate * damage;
         if (damageNum is not null)
         {
-            var num = GameObject.Instantiate(damageNum, transform, transform.position + Up * 32);
+            var num = GameObject.InstantiatePooled(damageNum, transform, transform.position + Up * 32);
             num.GetComponent<DamageNum>()?.SetText((int)d);
         }
 
@@ -53,7 +53,7 @@ public abstract partial class CharBase
 
         if (CharAttach.main?.hitDirEffect is { } hitTemplate)
         {
-            var fx = GameObject.Instantiate(hitTemplate, transform.position);
+            var fx = GameObject.InstantiatePooled(hitTemplate, transform.position);
             var s = fx.transform.localScale;
             fx.transform.localScale = new Vector2(dirBool ? MathF.Abs(s.X) : -MathF.Abs(s.X), s.Y);
             GameObject.Destroy(fx, 1f);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Stackwell.Engine;
@@ -10,7 +9,7 @@ namespace Stackwell.Characters;
 /// The number that floats up from a hit character for a second. It pops in three layers — the top
 /// one for a tenth of a second, the middle one a moment more, then the bottom one for the rest of
 /// its life — and stays upright and readable while the character turns or spins.
-/// Each layer is a group of number renderers drawn together.
+/// Each layer is a group of number renderers drawn together. Hits make many: it comes from a pool.
 /// </summary>
 public sealed class DamageNum : Component
 {
@@ -24,15 +23,23 @@ public sealed class DamageNum : Component
     /// <summary>The local rotation it was made with, kept at its first frame.</summary>
     public float m_DefaultRotation;
 
-    readonly List<NumSprite>[] renderers = { new(), new(), new() };
+    // The number renderers of each layer, found at the first text.
+    readonly List<NumSprite> bottom = new(), middle = new(), top = new();
     bool found;
+    // The pop: the layer showing the number now (2, 1, then 0 for good) and the scaled seconds it has shown.
+    string popText = "";
+    int popLayer = -1;
+    float popCnt;
+
+    /// <summary>Texts of the numbers a hit shows, made once each.</summary>
+    static readonly string?[] texts = new string?[10000];
 
     protected override void OnCopied(Component original)
     {
-        layers = (GameObject?[])layers.Clone();
-        for (int i = 0; i < renderers.Length; i++)
-            renderers[i] = new List<NumSprite>();
         found = false;
+        bottom.Clear();
+        middle.Clear();
+        top.Clear();
     }
 
     protected override void Start()
@@ -63,29 +70,53 @@ public sealed class DamageNum : Component
             transform.localScale = new Vector2(sx, sy);
     }
 
-    public void SetText(int num) => StartRoutine(Pop(num.ToString(CultureInfo.InvariantCulture)));
-
-    IEnumerator Pop(string text)
+    public void SetText(int num)
     {
-        Show(2, text);
-        yield return Wait.Seconds(TopTime);
-        Show(2, "");
-        Show(1, text);
-        yield return Wait.Seconds(MiddleTime);
-        Show(1, "");
-        Show(0, text);
+        popText = TextOf(num);
+        popLayer = 2;
+        popCnt = 0;
+        Show(2, popText);
     }
+
+    protected override void Update()
+    {
+        if (popLayer <= 0)
+            return;
+        popCnt += Time.deltaTime;
+        if (popLayer == 2 && popCnt >= TopTime)
+        {
+            Show(2, "");
+            Show(1, popText);
+            popLayer = 1;
+            popCnt = 0;
+        }
+        else if (popLayer == 1 && popCnt >= MiddleTime)
+        {
+            Show(1, "");
+            Show(0, popText);
+            popLayer = 0;
+        }
+    }
+
+    static string TextOf(int num)
+    {
+        if ((uint)num >= (uint)texts.Length)
+            return num.ToString(CultureInfo.InvariantCulture);
+        return texts[num] ??= num.ToString(CultureInfo.InvariantCulture);
+    }
+
+    List<NumSprite> Layer(int layer) => layer switch { 0 => bottom, 1 => middle, _ => top };
 
     void Show(int layer, string text)
     {
         if (!found)
         {
             found = true;
-            for (int i = 0; i < layers.Length; i++)
+            for (int i = 0; i < layers.Length && i < 3; i++)
                 if (layers[i] is { } group)
-                    renderers[i].AddRange(group.GetComponentsInChildren<NumSprite>(true));
+                    group.GetComponentsInChildren(Layer(i), true);
         }
-        foreach (var number in renderers[layer])
+        foreach (var number in Layer(layer))
             number.CharacterString = text;
     }
 }

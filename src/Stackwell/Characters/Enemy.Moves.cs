@@ -206,11 +206,11 @@ public sealed partial class Enemy
         GameObject fx;
         if (parent is null)
         {
-            fx = GameObject.Instantiate(template, at);
+            fx = GameObject.InstantiatePooled(template, at);
         }
         else
         {
-            fx = GameObject.Instantiate(template, parent);
+            fx = GameObject.InstantiatePooled(template, parent);
             fx.transform.localPosition = GlintOffset;
         }
         if (life < 0)

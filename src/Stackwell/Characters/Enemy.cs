@@ -286,13 +286,13 @@ public sealed partial class Enemy : CharBase, IBlockContent
             var at = transform.position;
             if (attach?.rectLeft is { } left && attach.rectRight is { } right)
                 at.X = Math.Clamp(at.X, left.transform.position.X, right.transform.position.X);
-            var orb = GameObject.Instantiate(soul, at);
+            var orb = GameObject.InstantiatePooled(soul, at);
             orb.GetComponent<SoulEffect>()?.Drop(exp);
             GameObject.Destroy(orb, SoulLife);
         }
         if (attach?.fallEffect is { } fall && attach.rectDown is { } down)
         {
-            var fx = GameObject.Instantiate(fall, new Vector2(transform.position.X, down.transform.position.Y));
+            var fx = GameObject.InstantiatePooled(fall, new Vector2(transform.position.X, down.transform.position.Y));
             GameObject.Destroy(fx, FallEffectLife);
         }
         Info.main?.cameraCtrl?.GetComponentInChildren<ICameraShake>()?.Shake(FallShakeTime, FallShakeRange);

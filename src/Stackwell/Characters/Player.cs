@@ -291,7 +291,7 @@ public sealed partial class Player : CharBase
         walkCnt = 0;
         if (walkEffect is not null)
         {
-            var dust = GameObject.Instantiate(walkEffect, transform.position);
+            var dust = GameObject.InstantiatePooled(walkEffect, transform.position);
             // The puff drifts behind the feet.
             var s = dust.transform.localScale;
             dust.transform.localScale = new Vector2(sideV < sideVold ? -MathF.Abs(s.X) : MathF.Abs(s.X), s.Y);
@@ -352,7 +352,7 @@ public sealed partial class Player : CharBase
     {
         if (template is null)
             return;
-        var fx = GameObject.Instantiate(template, transform.position);
+        var fx = GameObject.InstantiatePooled(template, transform.position);
         GameObject.Destroy(fx, life);
     }
 }

@@ -270,7 +270,7 @@ public sealed class Block : Component
     // Made at the block, left behind in the scene, gone once it has played.
     void Detached(GameObject template, bool withLifetime = true)
     {
-        var effect = GameObject.Instantiate(template, transform);
+        var effect = GameObject.InstantiatePooled(template, transform);
         effect.transform.localPosition = Vector2.Zero;
         effect.transform.SetParent(null, true);
         GameObject.Destroy(effect, EffectLife(effect, withLifetime));

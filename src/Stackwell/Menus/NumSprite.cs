@@ -57,8 +57,16 @@ public sealed class NumSprite : Component
     protected override void Awake()
     {
         image = showSprite?.GetComponent<UIImage>() is not null;
-        BuildDictionary();
+        // A copy's map came with it: made again only when it no longer matches the pictures.
+        if (!DictionaryMatches())
+            BuildDictionary();
     }
+
+    bool DictionaryMatches() =>
+        dicSprite.Count == 12 && Is('0', _0) && Is('1', _1) && Is('2', _2) && Is('3', _3) && Is('4', _4) && Is('5', _5) &&
+        Is('6', _6) && Is('7', _7) && Is('8', _8) && Is('9', _9) && Is('-', _Minus) && Is('.', _Period);
+
+    bool Is(char c, Sprite? picture) => dicSprite.TryGetValue(c, out var held) && held == picture;
 
     // The copy's lists already hold its own copied characters: they are laid out again at the next text.
     protected override void OnCopied(Component original) => drawn = null;
@@ -146,7 +154,7 @@ public sealed class NumSprite : Component
                 numSpriteGird.Add(spare[^1]);
                 spare.RemoveAt(spare.Count - 1);
             }
-            else numSpriteGird.Add(GameObject.Instantiate(showSprite, transform));
+            else numSpriteGird.Add(GameObject.InstantiatePooled(showSprite, transform));
         }
         for (int i = 0; i < n; i++)
         {

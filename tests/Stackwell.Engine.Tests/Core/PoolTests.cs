@@ -45,8 +45,8 @@ public class PoolTests
         public Dictionary<string, GameObject> byName = new();
         public HashSet<int> seen = new();
         public int[] empty = [];
-        public bool started;
-        protected internal override void Start() => started = true;
+        public bool begun;
+        protected internal override void Start() => begun = true;
     }
 
     static GameObject Original(GameObject outside, Journal journal)

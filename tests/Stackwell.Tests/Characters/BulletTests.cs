@@ -276,6 +276,39 @@ public sealed class BulletTests : IDisposable
     }
 
     [Fact]
+    public void A_bullet_taken_again_from_the_pool_flies_bounces_and_breaks_as_the_first_one_did()
+    {
+        world.Solid(new Vector2(-216, 0), new Vector2(32, 200));
+        world.Solid(new Vector2(216, 0), new Vector2(32, 200));
+        var owner = Owner(CharTags.Player, new Vector2(-400, 0));
+
+        (Bullet bullet, List<Vector2> path, int breaks) Flight()
+        {
+            var bullet = world.Fire(200, new Vector2(0, 0), owner, setup: b => b.bound = 2);
+            var path = new List<Vector2>();
+            int frames = 0;
+            for (; frames < 200 && bullet.IsAlive; frames++)
+            {
+                path.Add(bullet.transform.position);
+                world.Step();
+            }
+            // Whole tenths of a second, so that the next flight meets the fixed steps as this one did.
+            world.Step(40 + (3 - (frames + 40) % 3) % 3);
+            return (bullet, path, ShotWorld.All<EffectAnime>().Count());
+        }
+
+        var first = Flight();
+        var again = Flight();
+
+        Assert.Same(first.bullet, again.bullet);
+        Assert.False(again.bullet.IsAlive);
+        Assert.True(first.path.Count > 30, "the first bullet never flew");
+        Assert.Equal(first.path, again.path);
+        // Each break's effect is gone after its second; none is left over from the first flight.
+        Assert.Equal(0, again.breaks);
+    }
+
+    [Fact]
     public void Bullets_in_flight_and_in_their_blast_allocate_nothing_from_frame_to_frame()
     {
         var owner = Owner(CharTags.Player, new Vector2(-400, 0));

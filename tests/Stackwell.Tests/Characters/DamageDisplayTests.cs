@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stackwell.Characters;
 using Stackwell.Engine;
+using Stackwell.Engine.Drawing;
 using Stackwell.Floor;
+using Stackwell.Menus;
 using Stackwell.Session;
 
 namespace Stackwell.Tests.Characters;
@@ -97,5 +99,42 @@ public sealed class DamageDisplayTests : IDisposable
 
         world.StepSeconds(1);
         Assert.False(number.IsAlive);
+    }
+
+    [Fact]
+    public void A_damage_number_taken_again_from_the_pool_shows_only_its_own_blow_layer_by_layer()
+    {
+        Info.muteki = true;
+        var enemy = world.Spawn(9, 1);
+        enemy.mutekiTime = 0;
+        enemy.hp = enemy.hpMax = 100000;
+
+        // What each layer shows, bottom to top, and the characters on show, through the pop.
+        List<string> Pop(int blow)
+        {
+            world.Hit(enemy, blow);
+            var number = enemy.gameObject.GetComponentsInChildren<DamageNum>().Single();
+            var seen = new List<string>();
+            for (int frame = 0; frame < 8; frame++)
+            {
+                var layers = number.layers.Select(l => string.Join("|", l!.GetComponentsInChildren<NumSprite>().Select(n => n.CharacterString)));
+                int glyphs = number.gameObject.GetComponentsInChildren<SpriteRenderer>().Count(r => r.enabled && r.sprite is not null);
+                seen.Add(string.Join(" / ", layers) + $" ({glyphs})");
+                world.Step();
+            }
+            world.StepSeconds(1.2);
+            Assert.False(number.IsAlive);
+            seen.Add(number.GetHashCode().ToString());
+            return seen;
+        }
+
+        var fresh = Pop(123);
+        var seven = Pop(7);
+        var again = Pop(123);
+
+        Assert.Equal(fresh[^1], again[^1]);
+        Assert.Equal(fresh, again);
+        Assert.DoesNotContain(seven, s => s.Contains("123"));
+        Assert.Contains(seven, s => s.Contains('7'));
     }
 }
