@@ -177,6 +177,37 @@ public class PointerRoutingTests
         Assert.Equal("under.enter under.down", s.Taken());
     }
 
+    // The pointer is routed by the layout of the last drawn frame: a press lands on what the player saw.
+    [Fact]
+    public void A_button_moved_after_the_drawing_is_pressed_where_it_was_seen_until_a_frame_shows_it_moved()
+    {
+        using var s = new Scene();
+        var b = s.Button("jump", s.Canvas.transform, new(0, 0));
+        s.World.Step();
+
+        b.rectTransform.anchoredPosition = new(0, 200);
+        s.Finger(new(0, 200));
+        Assert.Equal("", s.Taken());
+        s.Finger(null);
+
+        s.Finger(new(0, 200));
+        Assert.Equal("jump.enter jump.down", s.Taken());
+    }
+
+    [Fact]
+    public void A_button_shown_after_the_drawing_takes_the_very_next_press()
+    {
+        using var s = new Scene();
+        var b = s.Button("shown", s.Canvas.transform, new(0, 0));
+        b.gameObject.SetActive(false);
+        s.World.Step();
+
+        b.gameObject.SetActive(true);
+        s.Finger(new(0, 0));
+
+        Assert.Equal("shown.enter shown.down", s.Taken());
+    }
+
     [Fact]
     public void An_on_screen_button_holds_its_game_button_and_keys_hold_it_too()
     {
