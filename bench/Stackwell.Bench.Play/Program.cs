@@ -35,6 +35,8 @@ run.Step(WarmUp, timed: false);
 
 var frameTicks = new long[frames];
 var frameBytes = new long[frames];
+// Frames that changed scene (a door, a retry) and the frame after, when the new scene starts.
+var sceneFrames = new bool[frames];
 using var sampler = byType ? new AllocationSampler() : null;
 var gc0 = GC.CollectionCount(0);
 var gc1 = GC.CollectionCount(1);
@@ -48,7 +50,7 @@ long drawTicks = 0, physicsTicks = 0;
 var errors = 0;
 while (true)
 {
-    done += run.Step(frames - done, timed: true, frameTicks, frameBytes, done);
+    done += run.Step(frames - done, timed: true, frameTicks, frameBytes, done, sceneFrames);
     gameSeconds += run.TimedGameSeconds;
     drawTicks += run.DrawTicks;
     physicsTicks += run.PhysicsTicks;
@@ -68,6 +70,15 @@ var copies = run.Copies();
 
 // The timed frames alone: steady play, without the set-up of the runs restarted after a fall.
 var playBytes = frameBytes.Sum();
+long floorBytes = 0;
+var floorFrames = 0;
+for (var i = 0; i < frames; i++)
+    if (!sceneFrames[i])
+    {
+        floorBytes += frameBytes[i];
+        floorFrames++;
+    }
+var steadyBytes = (double)floorBytes / Math.Max(1, floorFrames);
 Array.Sort(frameTicks);
 Array.Sort(frameBytes);
 var bytesP50 = frameBytes[frames / 2];
@@ -85,6 +96,7 @@ Console.WriteLine($"frames: {frames} (seed {seed}, floor {floor + 1}, {runs} run
 Console.WriteLine($"game seconds per real second: {perSecond:F0} (frames alone; {gameSeconds / wall.Elapsed.TotalSeconds:F0} with the runs' set-up)");
 Console.WriteLine($"frame: mean {mean:F3} ms, p50 {p50:F3} ms, p99 {p99:F3} ms; draw phase {drawShare:P0}, physics step {physicsShare:P0}");
 Console.WriteLine($"bytes allocated per frame: {(double)playBytes / frames:F0} on average, {bytesP50} in the median frame, {bytesP90} at p90 (what objects made in play cost); {(double)bytes / frames:F0} with the runs' set-up");
+Console.WriteLine($"on a floor (without the {frames - floorFrames} frames of scene changes): {steadyBytes:F0} bytes per frame on average");
 Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gc0}, gen1 {GC.CollectionCount(1) - gc1}, gen2 {GC.CollectionCount(2) - gc2}");
 Console.WriteLine($"at the end: {renderers} renderers, {bodies} bodies ({awake} awake)");
 sampler?.Print(Console.Out);
@@ -100,6 +112,7 @@ Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new Dictionary<strin
     ["physicsShare"] = Math.Round(physicsShare, 3),
     ["bytesPerFrame"] = Math.Round((double)playBytes / frames, 1),
     ["bytesPerFrameWithSetUp"] = Math.Round((double)bytes / frames, 1),
+    ["bytesPerFrameOnAFloor"] = Math.Round(steadyBytes, 1),
     ["bytesP50"] = bytesP50,
     ["gen0"] = GC.CollectionCount(0) - gc0,
     ["gen1"] = GC.CollectionCount(1) - gc1,
@@ -155,13 +168,14 @@ sealed class PlayRun : IDisposable
     }
 
     /// <summary>Runs up to n frames, timing each into ticks[at..]; stops early when the run is over.</summary>
-    public int Step(int n, bool timed, long[]? ticks = null, long[]? bytes = null, int at = 0)
+    public int Step(int n, bool timed, long[]? ticks = null, long[]? bytes = null, int at = 0, bool[]? sceneChanges = null)
     {
         timing = timed;
         DrawTicks = PhysicsTicks = 0;
         physicsStart.total = physicsEnd.total = 0;
         var gameStart = Time.time;
         var ran = n;
+        var scene = SceneManager.activeScene;
         for (var i = 0; i < n; i++)
         {
             if (bot.finished) { ran = i; break; }
@@ -171,6 +185,12 @@ sealed class PlayRun : IDisposable
             loop.RunFrame();
             if (ticks is not null) ticks[at + i] = Stopwatch.GetTimestamp() - t0;
             if (bytes is not null) bytes[at + i] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (sceneChanges is not null && SceneManager.activeScene != scene)
+            {
+                sceneChanges[at + i] = true;
+                if (at + i + 1 < sceneChanges.Length) sceneChanges[at + i + 1] = true;
+                scene = SceneManager.activeScene;
+            }
         }
         PhysicsTicks = physicsEnd.total - physicsStart.total;
         TimedGameSeconds = Time.time - gameStart;

@@ -138,7 +138,9 @@ public sealed partial class PhysicsWorld
         foreach (var f in c.fixtures) link.body.Remove(f);
         c.fixtures.Clear();
         link.colliders.Remove(c);
-        link.childColliders = link.colliders.Exists(o => o.transform != link.transform);
+        link.childColliders = false;
+        foreach (var o in link.colliders)
+            if (o.transform != link.transform) link.childColliders = true;
         c.link = null;
         if (c.ownsLink)
         {

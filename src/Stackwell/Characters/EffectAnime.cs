@@ -18,8 +18,6 @@ public sealed class EffectAnime : Component
     SpriteRenderer? view;
     float t;
 
-    protected override void OnCopied(Component original) => frames = new(frames);
-
     protected override void Awake()
     {
         view = gameObject.GetComponent<SpriteRenderer>();

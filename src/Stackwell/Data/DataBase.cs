@@ -32,6 +32,8 @@ public partial class DataBase
     public static SpriteAtlas? atlas2;
     /// <summary>Sprites by name; a name the atlas lacks is kept as null so it is not asked again.</summary>
     public static Dictionary<string, Sprite?> clonesprite = new();
+    // The same cache by sheet and number, so that a look-up makes no name; emptied with it.
+    static readonly Dictionary<(string sheet, int number), Sprite?> spriteByNumber = new();
     /// <summary>The row being turned into a record.</summary>
     public static List<string>? aa;
     /// <summary>Why the tables could not be loaded or cannot be played, or null. The game shows it instead of starting.</summary>
@@ -48,6 +50,7 @@ public partial class DataBase
     public static void LoadOnce(string dataDir, SpriteAtlas? atlas, bool debugLoad = false)
     {
         clonesprite = new Dictionary<string, Sprite?>();
+        spriteByNumber.Clear();
         if (atlas != null)
             atlas2 = atlas;
         if (loadone)
@@ -175,11 +178,15 @@ public partial class DataBase
 
     public static Sprite? GetSprite(string sheet, int number)
     {
-        string name = sheet + "_" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (clonesprite.TryGetValue(name, out var sprite))
+        if (spriteByNumber.TryGetValue((sheet, number), out var sprite))
             return sprite;
-        sprite = atlas2?.Get(name);
-        clonesprite[name] = sprite;
+        string name = sheet + "_" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!clonesprite.TryGetValue(name, out sprite))
+        {
+            sprite = atlas2?.Get(name);
+            clonesprite[name] = sprite;
+        }
+        spriteByNumber[(sheet, number)] = sprite;
         return sprite;
     }
 
@@ -214,6 +221,7 @@ public partial class DataBase
         baseRowLines = [];
         atlas2 = null;
         clonesprite = new Dictionary<string, Sprite?>();
+        spriteByNumber.Clear();
         aa = null;
         logGetItemID = "";
         ResetBaseParameters();

@@ -114,7 +114,7 @@ public sealed class Block : Component
 
         if (fallEffect is not null)
         {
-            var effect = GameObject.Instantiate(fallEffect, transform);
+            var effect = GameObject.InstantiatePooled(fallEffect, transform);
             effect.transform.localPosition = Vector2.Zero;
         }
         fallPosY0 = transform.localPosition.Y;
@@ -232,7 +232,8 @@ public sealed class Block : Component
     {
         if (change is null)
             return;
-        var copy = GameObject.Instantiate(change, transform.position);
+        // Stones come and go by the hundred and carry nothing of their own: they are pooled.
+        var copy = type == Type.stone ? GameObject.InstantiatePooled(change, transform.position) : GameObject.Instantiate(change, transform.position);
         copy.transform.rotation = 0;
         SetTempID(id, type, copy, log);
         if (type == Type.chest && copy.GetComponent<Chest>() is { } chest)

@@ -10,8 +10,6 @@ public sealed class DropItem : Component
     public GameObject?[] item = [];
     public int dropNum = 1;
 
-    protected override void OnCopied(Component original) => item = (GameObject?[])item.Clone();
-
     public void Drop()
     {
         for (int i = 0; i < dropNum; i++)

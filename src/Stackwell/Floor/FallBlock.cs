@@ -285,7 +285,7 @@ public sealed class FallBlock : Component
 
         int c = flashing ? Rng.Range(0, sideMax) : open[Rng.Range(0, open.Count)];
         float y = (fallpivot?.transform.position.Y ?? transform.position.Y) + DropHeight;
-        var copy = GameObject.Instantiate(template, new Vector2(firstPos.X + Block.Cell * c, y));
+        var copy = GameObject.InstantiatePooled(template, new Vector2(firstPos.X + Block.Cell * c, y));
         if (copy.GetComponent<Block>() is { } b)
         {
             b.SetFallSPRatio(spRate);

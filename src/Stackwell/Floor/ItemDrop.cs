@@ -72,7 +72,7 @@ public sealed class ItemDrop : Component
         if (hitEffect is not null)
         {
             float half = (GetComponent<SpriteRenderer>()?.sprite?.Height ?? 0) * 0.5f;
-            var fx = GameObject.Instantiate(hitEffect, transform.position + new Vector2(0, half));
+            var fx = GameObject.InstantiatePooled(hitEffect, transform.position + new Vector2(0, half));
             GameObject.Destroy(fx, PickEffectLife);
         }
         ItemEffect.GetSound(tempID);

@@ -119,7 +119,7 @@ public sealed class PandoraOption : Component
     // Effects are drawn about their middle: they go to the middle of the cell, not its foot.
     void Detached(GameObject template, float life)
     {
-        var effect = GameObject.Instantiate(template, transform.position + new Vector2(0, Block.Cell / 2f));
+        var effect = GameObject.InstantiatePooled(template, transform.position + new Vector2(0, Block.Cell / 2f));
         GameObject.Destroy(effect, life);
     }
 }

@@ -7,7 +7,5 @@ public sealed class RandomSelect : Component
 {
     public GameObject?[] change = [];
 
-    protected override void OnCopied(Component original) => change = (GameObject?[])change.Clone();
-
     public GameObject? GetGameObject() => DropRate.Choose2(change);
 }

@@ -20,8 +20,6 @@ public sealed class SpriteAnimation : Component
 
     SpriteRenderer? view;
 
-    protected override void OnCopied(Component original) => sprite = (Sprite?[])sprite.Clone();
-
     protected override void Awake()
     {
         view = GetComponent<SpriteRenderer>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stackwell.Engine;
 using Stackwell.Floor;
 
 namespace Stackwell.Tests.Floor;
@@ -49,6 +50,39 @@ public sealed class BlockTests : IDisposable
         var stone = Assert.Single(TowerWorld.All<Stackwell.Engine.Physics.BoxCollider2D>(),
             c => c.gameObject.name.StartsWith("Stone"));
         Assert.Equal(new Vector2(113, 32), stone.transform.position);
+    }
+
+    [Fact]
+    public void A_block_and_its_stone_taken_again_from_their_pools_fall_land_and_rest_as_the_first_ones_did()
+    {
+        world.Start();
+
+        (Block block, GameObject stone, int frames) Drop()
+        {
+            var block = GameObject.InstantiatePooled(world.Parts.BlockTemplates[(int)Block.Type.stone], world.Cell(3, 6)).GetComponent<Block>()!;
+            int frames = 0;
+            while (block.IsAlive && frames < 300)
+            {
+                world.Runner.Step();
+                frames++;
+            }
+            var stone = Assert.Single(TowerWorld.All<Stackwell.Engine.Physics.BoxCollider2D>(),
+                c => c.gameObject.name.StartsWith("Stone")).gameObject;
+            Assert.Equal(new Vector2(113, 32), stone.transform.position);
+            // Whole tenths of a second, so that the next fall meets the fixed steps as this one did.
+            world.Runner.Step(3 - frames % 3);
+            stone.SetActive(false);
+            GameObject.Destroy(stone);
+            world.Runner.Step(3);
+            return (block, stone, frames);
+        }
+
+        var first = Drop();
+        var again = Drop();
+
+        Assert.Same(first.block, again.block);
+        Assert.Same(first.stone, again.stone);
+        Assert.Equal(first.frames, again.frames);
     }
 
     [Fact]
