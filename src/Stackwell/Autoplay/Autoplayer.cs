@@ -54,6 +54,7 @@ public sealed class Autoplayer : Component
     BossHabit boss = null!;
     readonly FallHabit fall = new();
     int tapLeft;
+    bool jumpLetGo;
     int hangFrames;
     float lastX;
 
@@ -103,6 +104,11 @@ public sealed class Autoplayer : Component
     {
         if (hands is null)
             return;
+        // A tap of the jump key runs its course whatever takes the hands meanwhile: a key left held
+        // would never press again (a room's door waits for a press).
+        jumpLetGo = tapLeft > 0 && --tapLeft == 0;
+        if (jumpLetGo)
+            Press(GameButtons.Jump, false);
         if (retry.gaveUp && Info.main is { place: Place.none })
             finished = true;
         if (Info.main is { } now && fall.Done(now))
@@ -112,7 +118,6 @@ public sealed class Autoplayer : Component
             return;
         if (title.Step(Info.main, hands, bag))
         {
-            tapLeft = 0;
             return;
         }
         if (Info.main is not { } info || info.pc is not Player player || !player.IsAlive)
@@ -127,7 +132,6 @@ public sealed class Autoplayer : Component
         }
         if (retry.Step(info, hands))
         {
-            tapLeft = 0;
             return;
         }
         if (player.gameOverFlag)
@@ -143,7 +147,6 @@ public sealed class Autoplayer : Component
 
         if (bag.Step(info, player, hands))
         {
-            tapLeft = 0;
             return;
         }
 
@@ -152,8 +155,7 @@ public sealed class Autoplayer : Component
         {
             if (counter.Step(info, player, hands))
             {
-                tapLeft = 0;
-                return;
+                    return;
             }
             var (move, enter) = doors.InRoom(info, feet.X);
             Press(GameButtons.Left, move < 0);
@@ -184,8 +186,7 @@ public sealed class Autoplayer : Component
                 return false;
             if (bag.Step(info, player, hands!))
             {
-                tapLeft = 0;
-                return true;
+                    return true;
             }
             var (left, right) = PlayArea();
             var move = boss.Step(player, left, right);
@@ -296,22 +297,14 @@ public sealed class Autoplayer : Component
     // A tap of a jump key: the game jumps on the press, and the key is let go a couple of frames later.
     void Jump(bool want)
     {
-        if (tapLeft > 0)
-        {
-            tapLeft--;
-            if (tapLeft == 0)
-                Press(GameButtons.Jump, false);
+        // The game sees a press only after a frame with the key up.
+        if (tapLeft > 0 || jumpLetGo)
             return;
-        }
         if (want && !hands!.IsHeld(GameButtons.Jump))
         {
             Press(GameButtons.Jump, true);
             tapLeft = TapFrames;
         }
-        else if (hands!.IsHeld(GameButtons.Jump))
-        {
-            // Left held when another habit took the hands mid-tap: a held key never presses again.
-            Press(GameButtons.Jump, false);
-        }
+
     }
 }
