@@ -6,8 +6,9 @@ namespace Stackwell.Session;
 /// A key reader: menus, dialogs and result screens never look at the buttons themselves, they carry
 /// one of these and read one-frame pulses of the five virtual keys, with auto-repeat where the scene
 /// switches it on. The virtual keys are class-wide and fed by the session manager's button entry points.
-/// A reader enabled while a key is held ignores everything until all keys are up, so the press that
-/// opened a menu does not also act inside it.
+/// A reader enabled while keys are held ignores each of them until it is let go, so the press that
+/// opened a menu does not also act inside it; a fresh press of another key counts at once (a player
+/// still holding a direction from walking is not locked out of the window that walk opened).
 /// </summary>
 public sealed class Key2 : Component
 {
@@ -49,8 +50,10 @@ public sealed class Key2 : Component
     public bool isNoPPP_R = true;
     public bool isNoPPP_M = true;
 
-    /// <summary>Set when enabled, until every key has been let go.</summary>
+    /// <summary>Set when enabled, until every key held then has been let go.</summary>
     public bool initFlag;
+    /// <summary>The keys that were held when the reader was enabled and have not been let go since.</summary>
+    bool[] heldAtEnable = new bool[KeyCount];
 
     protected override void OnCopied(Component original)
     {
@@ -58,6 +61,7 @@ public sealed class Key2 : Component
         keyCntPPP = new float[KeyCount];
         keyOne = new bool[KeyCount];
         keyPush = new bool[KeyCount];
+        heldAtEnable = new bool[KeyCount];
     }
 
     /// <summary>Fresh virtual keys: nothing held, nothing just released. Each session manager starts with it.</summary>
@@ -105,6 +109,7 @@ public sealed class Key2 : Component
         Array.Clear(keyCntPPP);
         Array.Clear(keyOne);
         Array.Clear(keyPush);
+        Array.Copy(isKey, heldAtEnable, KeyCount);
         initFlag = true;
     }
 
@@ -113,14 +118,20 @@ public sealed class Key2 : Component
         Array.Clear(isKeyUpMoment);
         if (initFlag)
         {
-            if (!AnyHeld())
-                initFlag = false;
-            return;
+            bool stillHeld = false;
+            for (int i = 0; i < KeyCount; i++)
+            {
+                heldAtEnable[i] &= isKey[i];
+                stillHeld |= heldAtEnable[i];
+            }
+            initFlag = stillHeld;
         }
 
         float dt = Time.unscaledDeltaTime;
         for (int i = 0; i < KeyCount; i++)
         {
+            if (heldAtEnable[i])
+                continue;
             if (isKey[i])
             {
                 keyOne[i] = keyCnt[i] == 0;
@@ -146,14 +157,6 @@ public sealed class Key2 : Component
                     keyOne[i] = true;
             }
         }
-    }
-
-    static bool AnyHeld()
-    {
-        for (int i = 0; i < KeyCount; i++)
-            if (isKey[i])
-                return true;
-        return false;
     }
 
     bool NoRepeat(int i) => i switch

@@ -89,6 +89,30 @@ public sealed class KeyReaderTests : IDisposable
     }
 
     [Fact]
+    public void A_key_held_when_the_reader_came_on_does_not_lock_out_a_fresh_press_of_another()
+    {
+        // Walking right into a menu or a sign, the direction is still held when the jump comes.
+        Key2.Down(Key2.Type.r);
+        var reader = Reader();
+
+        Key2.Down(Key2.Type.u);
+        world.Step(1, Frame);
+        Assert.True(reader.GetKeyU());
+        Assert.False(reader.GetKeyR());
+        Assert.True(reader.initFlag);
+
+        world.Step(20, Frame);
+        Assert.False(reader.GetKeyR());
+
+        Key2.Up(Key2.Type.r);
+        world.Step(1, Frame);
+        Assert.False(reader.initFlag);
+        Key2.Down(Key2.Type.r);
+        world.Step(1, Frame);
+        Assert.True(reader.GetKeyR());
+    }
+
+    [Fact]
     public void A_release_is_seen_until_the_next_reader_step()
     {
         Reader();

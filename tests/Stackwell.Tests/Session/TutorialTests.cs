@@ -118,6 +118,23 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_window_walked_into_with_the_direction_still_held_closes_on_a_jump()
+    {
+        using var play = new TutorialPlay();
+        play.SkipPrologue();
+        play.World.Hold(GameButtons.Right, true);
+        play.PutPlayerAt(TutorialCourse.JumpSign);
+        var sign = play.SignAt(TutorialCourse.JumpSign);
+        Assert.True(sign.isWindowOpen);
+
+        play.StepSeconds(1.6);
+        play.Tap(GameButtons.Jump);
+
+        Assert.False(sign.isWindowOpen);
+        play.World.Hold(GameButtons.Right, false);
+    }
+
+    [Fact]
     public void The_signs_wake_the_slime_bring_hunger_and_free_the_menu_button_in_their_order()
     {
         using var play = new TutorialPlay();
