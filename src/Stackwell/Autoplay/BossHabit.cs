@@ -15,8 +15,11 @@ namespace Stackwell.Autoplay;
 /// </summary>
 public sealed class BossHabit
 {
-    // Off him, it waits this far; a shot is loosed from further.
-    const float MeleeWait = 52, ShotWait = 100, WaitSlack = 8;
+    // Off him, it waits this far.
+    const float MeleeWait = 52, WaitSlack = 8;
+    // With a shot it keeps him at this share of its reach, backs off inside that share, and goes over
+    // him when a wall is this near behind; a flame this near is jumped at once.
+    const float ShotKeep = 0.75f, ShotTooClose = 0.45f, ShotWallRoom = 40, FlameNear = 56;
     // A jump clears him when it starts this near, walking at him: sooner he has passed before it lands,
     // later his touch comes before the feet are up. A dash comes twice as fast and is met further off.
     const float JumpNear = 16, JumpFar = 34, DashFar = 56, Dashing = 66, Coming = 10;
@@ -91,6 +94,8 @@ public sealed class BossHabit
         if (striking && (!swinging || guard > JustStruck))
             striking = false;
 
+        if (shots)
+            return Shooting(feet, lord, d, side, facing, behind);
         if (ShotWatch.Coming(feet, lord.gameObject))
             return Jump(0);
         if (level && ShouldJump(d, closing, guard, behind, blowLands, shots, firing))
@@ -106,9 +111,7 @@ public sealed class BossHabit
             return new Move(0, true, false);
         }
 
-        float wait = shots ? ShotWait : MeleeWait;
-        if (shots && facing == side && guard <= lead - WeaponSense.LandAfter && level && d <= WeaponSense.ShotReach)
-            return new Move(0, true, false);
+        float wait = MeleeWait;
         // About to be hurtable: into reach for a sword, unless he is about to fire.
         if (!shots && !firing && guard <= lead + 0.4f && landsAt > reach - AimInside && closing < Coming)
             return new Move(side, false, false);
@@ -117,6 +120,20 @@ public sealed class BossHabit
         if (d > wait + WaitSlack && !shots && !firing)
             return new Move(side, false, false);
         return facing == side || d < WeaponSense.MinReach ? default : new Move(side, false, false);
+    }
+
+    // From across the room: shots loosed as fast as the weapon allows, so that one meets him the
+    // moment his blinking ends; too close, it backs off, or with the wall behind goes over him.
+    Move Shooting(Vector2 feet, Enemy lord, float d, int side, int facing, float behind)
+    {
+        if (ShotWatch.Coming(feet, lord.gameObject, FlameNear))
+            return Jump(0);
+        float reach = WeaponSense.ShotReach;
+        if (d < reach * ShotTooClose)
+            return behind < ShotWallRoom ? Jump(side) : new Move(-side, facing == side, false);
+        if (d > reach * ShotKeep + WaitSlack)
+            return new Move(side, facing == side && d <= reach, false);
+        return facing == side ? new Move(0, true, false) : new Move(side, false, false);
     }
 
     // Over him: just struck and still close, coming in while a blow cannot land, dashing, about to

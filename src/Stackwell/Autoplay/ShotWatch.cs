@@ -19,8 +19,11 @@ public static class ShotWatch
     // Something moving this little is a blast or a bomb lying about, not a shot in flight.
     const float Flying = 20;
 
-    /// <summary>A shot of an enemy's (or of <paramref name="from"/> only, when given) will reach the body in about a jump's take-off.</summary>
-    public static bool Coming(Vector2 feet, GameObject? from = null)
+    /// <summary>
+    /// A shot of an enemy's (or of <paramref name="from"/> only, when given) will reach the body in
+    /// about a jump's take-off; with <paramref name="near"/>, any coming that near.
+    /// </summary>
+    public static bool Coming(Vector2 feet, GameObject? from = null, float near = 0)
     {
         foreach (var scene in SceneManager.loadedScenes)
             foreach (var root in scene.rootObjects)
@@ -36,7 +39,7 @@ public static class ShotWatch
                     continue;
                 if (MathF.Abs(at.Y - feet.Y - BodyLevel) > LevelSlack)
                     continue;
-                if (MathF.Abs(dx) / MathF.Abs(v.X) <= TakeOff)
+                if (MathF.Abs(dx) / MathF.Abs(v.X) <= TakeOff || MathF.Abs(dx) < near)
                     return true;
             }
         return false;

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Stackwell.Autoplay;
+using Stackwell.Characters;
+using Stackwell.Data;
+using Stackwell.Engine;
+using Stackwell.Engine.Storage;
+using Stackwell.Scenes;
+using Stackwell.Session;
+using Stackwell.Tests.Characters;
+
+namespace Stackwell.Tests.Autoplay;
+
+/// <summary>The bot against the tower lord in his room.</summary>
+public sealed class BossHabitTests
+{
+    const int LastFloor = 29, TowerLord = 38, HuntersBow = 121;
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void With_a_bow_it_backs_off_a_lord_standing_close_and_shoots_him_from_across_the_room(int side)
+    {
+        using var world = new PlayWorld(() =>
+        {
+            var run = new PlayerData { f = LastFloor, saveNowHP = 999, saveFullness = 100, saveHPP = 100 };
+            run.itemNum[0] = HuntersBow;
+            run.itemBool[0] = true;
+            PlayerPrefsUtils.SetObject2(PrefsKeys.PlayerData, run);
+        });
+        SceneManager.LoadScene(BossScene.Name);
+        Assert.True(world.StepUntil(() => Info.main?.place == Place.boss && !world.Info.isFade, 400));
+        world.Settle();
+        var lord = BossScene.Last!.Boss;
+        // He only waits, so every shot that meets him is the bot's doing and no flame drives it off.
+        DataBase.dataEnemy[TowerLord].action = ["100-10"];
+        lord.acts = Acts.Parse(DataBase.dataEnemy[TowerLord].action);
+        var player = world.Player;
+        player.transform.position = new Vector2(lord.transform.position.X + side * 36, player.transform.position.Y);
+        world.Step();
+        float hp = player.hp, lordHp = lord.hp, furthest = 0;
+
+        Autoplayer.Start(world.Hands, 2);
+        for (int f = 0; f < 30 * 5; f++)
+        {
+            world.Step();
+            furthest = MathF.Max(furthest, MathF.Abs(player.transform.position.X - lord.transform.position.X));
+        }
+
+        // Put down well inside his touch and a sword's reach; it must get out of both.
+        Assert.True(furthest > 50, $"the bot stayed within {furthest} of the lord");
+        Assert.True(lord.hp < lordHp, "no shot met the lord");
+        Assert.Equal(hp, player.hp);
+    }
+}
