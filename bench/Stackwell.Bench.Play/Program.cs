@@ -37,6 +37,7 @@ var frameTicks = new long[frames];
 var frameBytes = new long[frames];
 // Frames that changed scene (a door, a retry) and the frame after, when the new scene starts.
 var sceneFrames = new bool[frames];
+var frameStarts = byType ? new long[frames] : null;
 using var sampler = byType ? new AllocationSampler() : null;
 var gc0 = GC.CollectionCount(0);
 var gc1 = GC.CollectionCount(1);
@@ -50,7 +51,7 @@ long drawTicks = 0, physicsTicks = 0;
 var errors = 0;
 while (true)
 {
-    done += run.Step(frames - done, timed: true, frameTicks, frameBytes, done, sceneFrames);
+    done += run.Step(frames - done, timed: true, frameTicks, frameBytes, done, sceneFrames, frameStarts);
     gameSeconds += run.TimedGameSeconds;
     drawTicks += run.DrawTicks;
     physicsTicks += run.PhysicsTicks;
@@ -99,7 +100,7 @@ Console.WriteLine($"bytes allocated per frame: {(double)playBytes / frames:F0} o
 Console.WriteLine($"on a floor (without the {frames - floorFrames} frames of scene changes): {steadyBytes:F0} bytes per frame on average");
 Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gc0}, gen1 {GC.CollectionCount(1) - gc1}, gen2 {GC.CollectionCount(2) - gc2}");
 Console.WriteLine($"at the end: {renderers} renderers, {bodies} bodies ({awake} awake)");
-sampler?.Print(Console.Out);
+sampler?.Print(Console.Out, frameStarts!, sceneFrames);
 foreach (var (name, us, copyBytes) in copies) Console.WriteLine($"a copy of the {name} template: {us:F1} µs, {copyBytes:F0} bytes");
 Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
 {
@@ -168,7 +169,7 @@ sealed class PlayRun : IDisposable
     }
 
     /// <summary>Runs up to n frames, timing each into ticks[at..]; stops early when the run is over.</summary>
-    public int Step(int n, bool timed, long[]? ticks = null, long[]? bytes = null, int at = 0, bool[]? sceneChanges = null)
+    public int Step(int n, bool timed, long[]? ticks = null, long[]? bytes = null, int at = 0, bool[]? sceneChanges = null, long[]? starts = null)
     {
         timing = timed;
         DrawTicks = PhysicsTicks = 0;
@@ -180,6 +181,7 @@ sealed class PlayRun : IDisposable
         {
             if (bot.finished) { ran = i; break; }
             clock.Advance(1.0 / 30);
+            if (starts is not null) starts[at + i] = DateTime.UtcNow.Ticks;
             var b0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             loop.RunFrame();
