@@ -207,6 +207,9 @@ internal sealed partial class PhysicsQueries
     // A shape's distance proxies, made once: the solver's own overlap test makes new ones every call.
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Shape, DistanceProxy[]> proxies = new();
 
+    /// <summary>A shape moved to new geometry where it is: its proxies hold copies of the old corners.</summary>
+    internal static void Reshaped(Shape shape) => proxies.Remove(shape);
+
     static DistanceProxy ProxyOf(Shape shape, int child)
     {
         if (!proxies.TryGetValue(shape, out var list))

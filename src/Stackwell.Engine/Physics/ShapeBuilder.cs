@@ -68,9 +68,12 @@ internal static class ShapeBuilder
                 var p = PhysicsUnits.ToMetres(spec.a);
                 if (circle.Radius != r) circle.Radius = r;
                 if (circle.Position != p) circle.Position = p;
+                PhysicsQueries.Reshaped(shape);
                 return true;
             case PolygonShape polygon when spec.kind == ShapeKind.Polygon && polygon.Vertices.Count == 4:
-                return RefillPolygon(polygon, spec);
+                if (!RefillPolygon(polygon, spec)) return false;
+                PhysicsQueries.Reshaped(shape);
+                return true;
             default:
                 return false;
         }
@@ -105,15 +108,22 @@ internal static class ShapeBuilder
             taken |= 1 << best;
             placed[i] = corners[best];
         }
+        Span<AVector2> faces = stackalloc AVector2[4];
         for (var i = 0; i < 4; i++)
         {
             var edge = placed[(i + 1) % 4] - placed[i];
-            var length = MathF.Sqrt(edge.X * edge.X + edge.Y * edge.Y);
-            if (length < 1e-4f) return false;
-            var n = new AVector2(edge.Y / length, -edge.X / length);
+            if (edge.X * edge.X + edge.Y * edge.Y < 1e-8f) return false;
+            // Worked out as the solver works out a new polygon's normals, to the last bit.
+            var n = new AVector2(edge.Y, -edge.X);
+            n.Normalize();
             if (MathF.Abs(n.X - normals[i].X) > 1e-3f || MathF.Abs(n.Y - normals[i].Y) > 1e-3f) return false;
+            faces[i] = n;
         }
-        for (var i = 0; i < 4; i++) vertices[i] = placed[i];
+        for (var i = 0; i < 4; i++)
+        {
+            vertices[i] = placed[i];
+            normals[i] = faces[i];
+        }
         // Setting the density works out the area, centre and inertia of the new corners.
         polygon.Density = polygon.Density;
         return true;

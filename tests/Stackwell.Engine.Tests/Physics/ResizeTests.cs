@@ -111,7 +111,7 @@ public class ResizeTests
     }
 
     // Which points of a grid around the body a collider holds (by its shapes, and as the world's
-    // queries find it), and what its body weighs.
+    // point and shape queries find it), and what its body weighs.
     static (List<Vector2> inside, List<Vector2> found, float mass) Footprint(Collider2D c)
     {
         var inside = new List<Vector2>();
@@ -122,6 +122,7 @@ public class ResizeTests
                 var p = new Vector2(x, y);
                 if (c.OverlapPoint(p)) inside.Add(p);
                 if (Physics2D.OverlapPoint(p) == c) found.Add(p);
+                if (Physics2D.OverlapCircle(p, 0.5f) == c) found.Add(p + new Vector2(1000, 0));
             }
         return (inside, found, c.attachedRigidbody!.mass);
     }
@@ -140,6 +141,8 @@ public class ResizeTests
         {
             var c = Make(change, changed: false);
             f.Steps(1);
+            // Asked about in its first shape, so that whatever the queries keep of a shape is kept.
+            Assert.NotEmpty(Footprint(c).found);
             Change(c, change);
             // Queries see a change of the collider's own at once; a turned transform reaches it at the next step.
             var atOnce = Footprint(c);
