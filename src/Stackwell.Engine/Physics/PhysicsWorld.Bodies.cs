@@ -135,7 +135,11 @@ public sealed partial class PhysicsWorld
         var link = c.link;
         if (link is null) return;
         Contacts.Forget(c);
-        foreach (var f in c.fixtures) link.body.Remove(f);
+        foreach (var f in c.fixtures)
+        {
+            link.body.Remove(f);
+            Spare(f);
+        }
         c.fixtures.Clear();
         link.colliders.Remove(c);
         link.childColliders = false;
@@ -206,11 +210,21 @@ public sealed partial class PhysicsWorld
 
     void Make(Collider2D c, BodyLink link, int layer)
     {
-        foreach (var f in c.fixtures) link.body.Remove(f);
+        foreach (var f in c.fixtures)
+        {
+            link.body.Remove(f);
+            Spare(f);
+        }
         c.fixtures.Clear();
         foreach (var spec in shapeScratch)
         {
-            var f = link.body.CreateFixture(ShapeBuilder.ToShape(spec));
+            Fixture f;
+            if (TakeSpare(spec) is { } spare)
+            {
+                f = spare;
+                link.body.Add(f);
+            }
+            else f = link.body.CreateFixture(ShapeBuilder.ToShape(spec));
             f.Tag = c;
             // A trigger is a solid shape to the solver whose contacts never push (the contact tracker turns
             // them off before each solve): its touch is found as any contact's, without the solver's
