@@ -98,10 +98,11 @@ public sealed class BossHabit
             return Shooting(feet, lord, d, side, facing, behind);
         if (ShotWatch.Coming(feet, lord.gameObject))
             return Jump(0);
+        // A blow on its way down is let land: a jump now takes the sword out of his way.
+        if (striking && d >= JumpNear && closing <= Dashing)
+            return default;
         if (level && ShouldJump(d, closing, guard, behind, blowLands, shots, firing))
             return Jump(side);
-        if (striking && d >= JumpNear)
-            return default;
 
         if (blowLands && !firing)
         {

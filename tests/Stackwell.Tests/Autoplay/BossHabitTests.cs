@@ -13,27 +13,51 @@ namespace Stackwell.Tests.Autoplay;
 /// <summary>The bot against the tower lord in his room.</summary>
 public sealed class BossHabitTests
 {
-    const int LastFloor = 29, TowerLord = 38, HuntersBow = 121;
+    const int LastFloor = 29, TowerLord = 38, HuntersBow = 121, DragonSlayer = 109;
 
-    [Theory]
-    [InlineData(-1)]
-    [InlineData(1)]
-    public void With_a_bow_it_backs_off_a_lord_standing_close_and_shoots_him_from_across_the_room(int side)
+    static PlayWorld BossRoom(int weapon)
     {
-        using var world = new PlayWorld(() =>
+        var world = new PlayWorld(() =>
         {
             var run = new PlayerData { f = LastFloor, saveNowHP = 999, saveFullness = 100, saveHPP = 100 };
-            run.itemNum[0] = HuntersBow;
+            run.itemNum[0] = weapon;
             run.itemBool[0] = true;
             PlayerPrefsUtils.SetObject2(PrefsKeys.PlayerData, run);
         });
         SceneManager.LoadScene(BossScene.Name);
         Assert.True(world.StepUntil(() => Info.main?.place == Place.boss && !world.Info.isFade, 400));
         world.Settle();
+        return world;
+    }
+
+    // From now on he does only this.
+    static void OnlyDoes(Enemy lord, string script)
+    {
+        DataBase.dataEnemy[TowerLord].action = [script];
+        lord.acts = Acts.Parse(DataBase.dataEnemy[TowerLord].action);
+    }
+
+    [Fact]
+    public void With_a_sword_a_blow_pressed_as_he_walks_in_is_let_land_before_it_jumps_over_him()
+    {
+        using var world = BossRoom(DragonSlayer);
+        var lord = BossScene.Last!.Boss;
+        // He only walks at the bot: a blow that meets him is one the bot let come down.
+        OnlyDoes(lord, "100-1");
+        float lordHp = lord.hp;
+        Autoplayer.Start(world.Hands, 2);
+        Assert.True(world.StepUntil(() => lord.hp < lordHp, 30 * 10), "no blow met the lord");
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void With_a_bow_it_backs_off_a_lord_standing_close_and_shoots_him_from_across_the_room(int side)
+    {
+        using var world = BossRoom(HuntersBow);
         var lord = BossScene.Last!.Boss;
         // He only waits, so every shot that meets him is the bot's doing and no flame drives it off.
-        DataBase.dataEnemy[TowerLord].action = ["100-10"];
-        lord.acts = Acts.Parse(DataBase.dataEnemy[TowerLord].action);
+        OnlyDoes(lord, "100-10");
         var player = world.Player;
         player.transform.position = new Vector2(lord.transform.position.X + side * 36, player.transform.position.Y);
         world.Step();
