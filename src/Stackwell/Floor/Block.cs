@@ -232,8 +232,8 @@ public sealed class Block : Component
     {
         if (change is null)
             return;
-        // Stones come and go by the hundred and carry nothing of their own: they are pooled.
-        var copy = type == Type.stone ? GameObject.InstantiatePooled(change, transform.position) : GameObject.Instantiate(change, transform.position);
+        // Stones and enemies come and go by the hundred: they are pooled (an enemy's next life starts as a fresh copy's).
+        var copy = type is Type.stone or Type.enemy ? GameObject.InstantiatePooled(change, transform.position) : GameObject.Instantiate(change, transform.position);
         copy.transform.rotation = 0;
         SetTempID(id, type, copy, log);
         if (type == Type.chest && copy.GetComponent<Chest>() is { } chest)
