@@ -21,8 +21,10 @@ public sealed class AnimationCurve
     /// <summary>Adds a key in time order; a key at a time already taken replaces it.</summary>
     public void AddKey(Keyframe key)
     {
-        int i = keys.FindIndex(k => k.time >= key.time);
-        if (i < 0)
+        int i = 0;
+        while (i < keys.Count && !(keys[i].time >= key.time))
+            i++;
+        if (i == keys.Count)
             keys.Add(key);
         else if (keys[i].time == key.time)
             keys[i] = key;

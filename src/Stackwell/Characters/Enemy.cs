@@ -145,7 +145,8 @@ public sealed partial class Enemy : CharBase, IBlockContent
         SetTempData(record);
         if (CharAttach.main?.hpBar is { } barTemplate)
         {
-            hpbar = GameObject.Instantiate(barTemplate, transform, transform.position).GetComponent<HPBar>();
+            // Every enemy has one, and goes back to its pool with it.
+            hpbar = GameObject.InstantiatePooled(barTemplate, transform, transform.position).GetComponent<HPBar>();
             hpbar?.SetUpdate(hpMax, hp);
             hpbar?.SetVisible(!clerk);
         }

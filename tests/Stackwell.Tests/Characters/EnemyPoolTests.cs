@@ -59,7 +59,8 @@ public sealed class EnemyPoolTests
             seen.Add($"{f}: {enemy.charName} hp {enemy.hp:R}/{enemy.hpMax:R} at {p.X:R},{p.Y:R} dir {enemy.dir} " +
                      $"death {enemy.GetIsDeath()} children {enemy.transform.childCount} sp {enemy.spRate:R} pw {enemy.pwRate:R} stun {enemy.stan} " +
                      $"debuff {enemy.debuffCnt:R} knock {enemy.knockbackCnt:R} hits {enemy.attackerList.Count} look {enemy.spriteRenderer?.sprite?.Name} " +
-                     $"colour {enemy.spriteRenderer?.color} flip {enemy.spriteRenderer?.flipX} scale {enemy.transform.localScale}");
+                     $"colour {enemy.spriteRenderer?.color} flip {enemy.spriteRenderer?.flipX} scale {enemy.transform.localScale} " +
+                     $"bar {enemy.hpbar?.bar?.transform.localScale} {enemy.hpbar?.sprite?.sprite?.Name} {enemy.hpbar?.gameObject.activeSelf}");
             if (f == 60)
             {
                 enemy.mutekiTime = 0;
