@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld
 
     BodyLink NewLink(Transform t, Rigidbody2D? rb, BodyType type)
     {
-        var body = world.CreateBody(PhysicsUnits.ToMetres(t.position), PhysicsUnits.ToRadians(t.rotation), type);
+        var body = NewBody(PhysicsUnits.ToMetres(t.position), PhysicsUnits.ToRadians(t.rotation), type);
         body.IgnoreGravity = true;
         // Swept collision is for continuous rigidbodies only (Rigidbody2D.collisionDetectionMode).
         body.IgnoreCCD = true;
@@ -117,7 +117,7 @@ public sealed partial class PhysicsWorld
     void RemoveLink(BodyLink link)
     {
         link.removed = true;
-        world.Remove(link.body);
+        ReleaseBody(link.body);
         links.Remove(link);
     }
 
