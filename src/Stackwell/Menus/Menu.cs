@@ -267,11 +267,15 @@ public sealed partial class Menu : Component
             return;
         if (SelectedPanel is { } panel && (panel.isMoving || panel.GetComponent<IMenuPanel>() is { holdsOpen: true }))
             return;
+        // An entry without a panel (continue, the first start) only gets picked by a touch, so that
+        // one stray touch starts nothing; a touch on it once picked opens it, as jump would.
+        bool touchedAgain = index == i && Selected is { } picked && picked.GetComponent<Roll2>() is null
+            && picked.GetComponent<IMenuAction>() is not null;
         isBackButton = true;
         SetBack(true);
         index = Math.Clamp(i, 0, Math.Max(0, rolls.Count - 1));
         IconUpdate(true);
-        if (SelectedPanel is not null)
+        if (SelectedPanel is not null || touchedAgain)
             isNextButton = true;
     }
 

@@ -89,6 +89,30 @@ public sealed class TitleScreenTests
         Assert.NotNull(Title.main);
     }
 
+    [Fact]
+    public void A_touch_on_the_picked_continue_or_first_start_icon_opens_it()
+    {
+        // The first start's menu: its one entry is picked from the start, so one touch goes.
+        using (var first = new TutorialPlay(NewTitleScene.Name))
+        {
+            var menu = OpenMenu(first);
+            first.World.Click(menu.icons[0]);
+            Assert.True(first.World.StepUntil(() => SceneManager.activeScene?.name == TutorialScene.Name, 300), "the tutorial never came");
+        }
+
+        using var play = new TutorialPlay(NewTitleScene.Name, () => SaveRun());
+        var start = OpenMenu(play);
+        Decline(play, start);
+        int cont = start.rolls.FindIndex(r => r!.name == "MenuContinue");
+        play.World.Click(start.icons[cont]);
+        play.Step(5);
+        Assert.Equal(cont, start.index);
+        Assert.False(Joint(play).isAsking);
+
+        play.World.Click(start.icons[cont]);
+        Assert.True(play.World.StepUntil(() => Joint(play).isAsking, 60), "a second touch on continue asked nothing");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
