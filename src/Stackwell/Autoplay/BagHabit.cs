@@ -188,6 +188,20 @@ public sealed class BagHabit
         return best;
     }
 
+    /// <summary>The hit points a good carried in the bag gives back when used; 0 for one that does not heal.</summary>
+    public static float HealOf(DataItem good, Player player) =>
+        (ItemEffect.Kouka)good.effect == ItemEffect.Kouka.INN ? 0 : Amount(good, Need.Heal, player);
+
+    /// <summary>Goods in the bag that heal.</summary>
+    public static int HealsCarried(Player player)
+    {
+        int n = 0;
+        for (int i = 0; i < ItemList.SlotCount; i++)
+            if (ItemList.GetBool(i) && DataBase.dataItem.TryGetValue(ItemList.itemNum[i], out var good) && HealOf(good, player) > 0)
+                n++;
+        return n;
+    }
+
     static float Amount(DataItem good, Need need, Player player) => (ItemEffect.Kouka)good.effect switch
     {
         ItemEffect.Kouka.Care when need == Need.Heal => good.effectvalue,

@@ -10,8 +10,8 @@ namespace Stackwell.Autoplay;
 
 /// <summary>
 /// What the bot does at a shop's or an inn's counter. On coming in it walks up to the counter; when
-/// it is low it takes a night at the inn, when it carries little food it buys some, and in a shop it
-/// buys a weapon clearly better than any it carries — each only when it can pay and has room. It trades
+/// it is low it takes a night at the inn, when it carries little food or few goods that heal it buys
+/// some (the most filling it can pay for), and in a shop it buys a weapon clearly better than any it carries — each only when it can pay and has room. It trades
 /// as a player does: jump at the counter to open it, left and right to the entry, jump for the dialog,
 /// left to its first option, jump to confirm, attack to leave. It reads what the card shows: the
 /// entry's good, its rolls and its price. Once it has nothing more to buy it leaves the counter to the
@@ -24,6 +24,8 @@ public sealed class CounterHabit
     public const float TiredFullness = 60f;
     /// <summary>Foods it likes to carry.</summary>
     public const int FoodStock = 2;
+    /// <summary>Goods that heal it likes to carry: above the middle floors a fight with none left ends the run.</summary>
+    public const int HealStock = 2;
     // A weapon must beat the best one carried by this much to be worth the coins.
     const float BetterBy = 1.1f;
     const float Arrived = 3;
@@ -140,8 +142,8 @@ public sealed class CounterHabit
     {
         int coins = player.myCoin;
         bool room = ItemList.GetGet();
-        int? night = null, food = null, weapon = null;
-        float bestFood = 0, bestWeapon = BestCarriedWeapon() * BetterBy;
+        int? night = null, food = null, heal = null, weapon = null;
+        float bestFood = 0, bestHeal = 0, bestWeapon = BestCarriedWeapon() * BetterBy;
         for (int i = 0; i < talk.EntryCount; i++)
         {
             if (talk.itemsSoldout[i] || talk.PriceOf(i) > coins || !DataBase.dataItem.TryGetValue(talk.items[i], out var good))
@@ -156,6 +158,11 @@ public sealed class CounterHabit
             {
                 bestFood = good.effectvalue;
                 food = i;
+            }
+            else if (BagHabit.HealOf(good, player) is > 0 and var amount && amount > bestHeal)
+            {
+                bestHeal = amount;
+                heal = i;
             }
             else if (type == ItemEffect.Type.Weapon)
             {
@@ -172,6 +179,8 @@ public sealed class CounterHabit
             return night;
         if (FoodCarried() < FoodStock && food is not null)
             return food;
+        if (BagHabit.HealsCarried(player) < HealStock && heal is not null)
+            return heal;
         return weapon;
     }
 

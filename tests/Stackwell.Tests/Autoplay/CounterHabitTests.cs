@@ -29,11 +29,18 @@ public sealed class CounterHabitTests
         Assert.False(world.Player.GetIsDeath());
     }
 
-    static int Foods() => Enumerable.Range(0, ItemList.SlotCount)
-        .Count(i => ItemList.GetBool(i) && (ItemEffect.Kouka)DataBase.dataItem[ItemList.itemNum[i]].effect == ItemEffect.Kouka.Food);
+    static int Carried(params ItemEffect.Kouka[] kinds) => Enumerable.Range(0, ItemList.SlotCount)
+        .Count(i => ItemList.GetBool(i) && kinds.Contains((ItemEffect.Kouka)DataBase.dataItem[ItemList.itemNum[i]].effect));
+
+    static int Foods() => Carried(ItemEffect.Kouka.Food);
+
+    static int Heals() => Carried(ItemEffect.Kouka.Care, ItemEffect.Kouka.CarePercent);
+
+    // What the entries sold out cost, as the counter priced them.
+    static int Spent(TalkSwitch talk) => Enumerable.Range(0, talk.EntryCount).Where(i => talk.itemsSoldout[i]).Sum(talk.PriceOf);
 
     [Fact]
-    public void A_tired_bot_takes_a_night_at_the_inn_and_buys_food_to_carry()
+    public void A_tired_bot_takes_a_night_at_the_inn_and_buys_food_and_goods_that_heal_to_carry()
     {
         using var world = new CounterWorld(InnScene.Name, floor: 4, coins: 500);
         var talk = world.Talk;
@@ -47,9 +54,32 @@ public sealed class CounterHabitTests
         VisitAndLeave(world);
 
         Assert.Equal(CounterHabit.FoodStock, Foods());
-        Assert.True(world.Player.myCoin < 500 - nightPrice, "the food was paid for");
-        Assert.Equal(1 + CounterHabit.FoodStock, bot.Counter.trades);
+        Assert.Equal(CounterHabit.HealStock, Heals());
+        Assert.Equal(500 - Spent(talk), world.Player.myCoin);
+        Assert.True(world.Player.myCoin < 500 - nightPrice, "the goods were paid for");
+        Assert.Equal(1 + CounterHabit.FoodStock + CounterHabit.HealStock, bot.Counter.trades);
         Assert.Equal(1, bot.Counter.visits);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void At_the_inn_the_bot_tops_up_the_goods_that_heal_it_carries_and_no_further(int carried)
+    {
+        const int Potion = 23;
+        using var world = new CounterWorld(InnScene.Name, floor: 12, coins: 5000);
+        for (int i = 0; i < carried; i++)
+            ItemList.GetNewItem(Potion, false, null, false, 0, 0);
+        var talk = world.Talk;
+        Bot(world);
+
+        VisitAndLeave(world);
+
+        Assert.Equal(CounterHabit.HealStock, Heals());
+        int healsBought = Enumerable.Range(0, talk.EntryCount)
+            .Count(i => talk.itemsSoldout[i] && DataBase.dataItem[talk.items[i]].type == (int)ItemEffect.Type.Recovery);
+        Assert.Equal(CounterHabit.HealStock - carried, healsBought);
     }
 
     public static TheoryData<int, bool> Purses => new() { { 5000, true }, { 0, false } };
