@@ -27,6 +27,9 @@ public sealed class MenuProfile : Component, IMenuPanel
     public UIText? best;
 
     Roll2? panel;
+    bool editing;
+    /// <summary>The edit began on the shipped name and took it away.</summary>
+    bool clearedDefault;
 
     public bool closesSideways => true;
     public bool closesOnlyWithKeysOn => false;
@@ -62,11 +65,28 @@ public sealed class MenuProfile : Component, IMenuPanel
         panel ??= GetComponent<Roll2>();
         if (nameField is { isFocused: false } && panel?.Key is { enabled: true } key && key.GetKeyU())
             UIEventSystem.current?.SetSelected(nameField);
+        NoteEditStart();
+    }
+
+    // The shipped name stands for no name at all: an edit that starts on it starts empty (typing
+    // used to go on after "NO NAME"), and one that ends with nothing typed keeps it.
+    void NoteEditStart()
+    {
+        bool focused = nameField?.isFocused ?? false;
+        if (focused && !editing && nameField!.text == PrefsKeys.DefaultMyName)
+        {
+            clearedDefault = true;
+            nameField.text = "";
+        }
+        editing = focused;
     }
 
     /// <summary>Takes the edited name: cut to its 16 byte units, kept for the graves and stored.</summary>
     public void EnterName(string typed)
     {
+        if (clearedDefault && string.IsNullOrEmpty(typed))
+            typed = PrefsKeys.DefaultMyName;
+        clearedDefault = false;
         string name = (typed ?? "").SafeSubstringInByte(PrefsKeys.MyNameBytes);
         if (Info.main is { } info)
             info.myname = name;

@@ -130,4 +130,27 @@ public sealed class HistoryProfileTests
         Assert.Equal("Sir Stacksalot t", play.Info.myname);
         Assert.Equal("Sir Stacksalot t", Prefs.GetString(PrefsKeys.MyName));
     }
+
+    [Theory]
+    [InlineData("Ann", "Ann")]
+    [InlineData("", PrefsKeys.DefaultMyName)]
+    public void An_edit_of_the_shipped_name_starts_empty_and_left_empty_keeps_it(string typed, string kept)
+    {
+        using var play = new MenuPlay();
+        var page = Open<MenuProfile>(play);
+        var field = page.nameField!;
+        Assert.Equal(PrefsKeys.DefaultMyName, field.text);
+
+        play.Tap(GameButtons.Jump);
+        Assert.True(field.isFocused);
+        Assert.Equal("", field.text);
+        play.World.Hardware.Type(typed);
+        play.Step();
+        play.World.Hardware.Tap(Key.Enter);
+        play.Step(2);
+
+        Assert.False(field.isFocused);
+        Assert.Equal(kept, play.Info.myname);
+        Assert.Equal(kept, field.text);
+    }
 }
