@@ -33,7 +33,8 @@ public sealed class ItemDrop : Component
     /// <summary>A copy of <paramref name="template"/> made at <paramref name="at"/> and thrown up and a little aside.</summary>
     public static GameObject Throw(GameObject template, Vector2 at)
     {
-        var drop = GameObject.Instantiate(template, at);
+        // Every kill throws coins and now and then a good: they come from a pool.
+        var drop = GameObject.InstantiatePooled(template, at);
         if (drop.GetComponent<Rigidbody2D>() is { } body)
             body.velocity = new Vector2(Rng.Range(0, 60), Rng.Range(300, 400));
         return drop;

@@ -36,6 +36,42 @@ public sealed class DropTests : IDisposable
     }
 
     [Fact]
+    public void Coins_taken_again_from_their_pool_fly_and_land_as_the_first_ones_did()
+    {
+        var payer = new GameObject("Payer");
+        payer.transform.position = world.Player.transform.position + new Vector2(60, 40);
+        var gold = payer.AddComponent<Gold>();
+        gold.FindCoins();
+
+        (List<ItemDrop> coins, List<string> flight) Pay()
+        {
+            // Whole tenths of a second, so that each throw meets the fixed steps alike.
+            world.Step((3 - Time.frameCount % 3) % 3);
+            Rng.Reset(7);
+            gold.DropGold(555);
+            var coins = EnemyWorld.All<ItemDrop>().OrderBy(c => c.tempID).ToList();
+            var flight = new List<string>();
+            for (int f = 0; f < 45; f++)
+            {
+                world.Step();
+                foreach (var c in coins)
+                    flight.Add($"{f} {c.tempID} {c.transform.position.X:R},{c.transform.position.Y:R} {c.coinCnt:R} {c.log}");
+            }
+            foreach (var c in coins)
+                GameObject.Destroy(c.gameObject);
+            world.Step(3);
+            return (coins, flight);
+        }
+
+        var first = Pay();
+        var again = Pay();
+
+        Assert.Equal(3, first.coins.Count);
+        Assert.Equal(first.coins, again.coins);
+        Assert.Equal(first.flight, again.flight);
+    }
+
+    [Fact]
     public void A_good_for_the_bag_stays_on_the_floor_while_the_bag_is_full_and_is_taken_once_there_is_room()
     {
         Info.muteki = true;
