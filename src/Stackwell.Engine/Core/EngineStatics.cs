@@ -18,6 +18,7 @@ public static class EngineStatics
         DeviceFacts.Reset();
         AdNetwork.Reset();
         Rng.Reset(0);
+        Routine.ResetStatics();
         Physics2D.queriesHitTriggers = true;
         Time.timeScale = 1f;
     }

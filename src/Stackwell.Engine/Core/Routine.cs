@@ -23,9 +23,15 @@ public sealed class Routine
         current = body;
     }
 
+    // Nesting stacks of routines that ended, for the next routine that nests (enemy actions nest every time).
+    static readonly Stack<Stack<IEnumerator>> spareStacks = new();
+    const int SpareStacks = 64;
+
+    internal static void ResetStatics() => spareStacks.Clear();
+
     internal void Push(IEnumerator nested)
     {
-        if (current is not null) (outer ??= new Stack<IEnumerator>()).Push(current);
+        if (current is not null) (outer ??= spareStacks.TryPop(out var spare) ? spare : new Stack<IEnumerator>()).Push(current);
         current = nested;
     }
 
@@ -38,7 +44,12 @@ public sealed class Routine
     {
         IsDone = true;
         current = null;
-        outer?.Clear();
+        if (outer is not null)
+        {
+            outer.Clear();
+            if (spareStacks.Count < SpareStacks) spareStacks.Push(outer);
+            outer = null;
+        }
         condition = null;
         waitingFor = null;
     }

@@ -125,6 +125,33 @@ public class RoutineAndTimeTests
         Assert.Equal(new[] { "outer", "nested begins", "nested ends", "after nested" }, log);
     }
 
+    [Fact]
+    public void Routines_that_nest_after_one_was_stopped_deep_inside_its_nesting_each_go_back_up_their_own_callers()
+    {
+        using var w = new TestWorld();
+        var host = new GameObject("h").AddComponent<Host>();
+        var log = new List<string>();
+        IEnumerator Deep(string who, int depth)
+        {
+            log.Add($"{who} in {depth}");
+            if (depth < 3) yield return Deep(who, depth + 1);
+            else yield return null;
+            log.Add($"{who} out {depth}");
+        }
+        var stopped = host.StartRoutine(Deep("a", 1));
+        host.StopRoutine(stopped);
+        var b = host.StartRoutine(Deep("b", 1));
+        var c = host.StartRoutine(Deep("c", 1));
+        // Stopping a finished routine again touches nothing of the routines running now.
+        host.StopRoutine(stopped);
+        w.Step(2);
+
+        Assert.True(stopped.IsDone && b.IsDone && c.IsDone);
+        Assert.DoesNotContain(log, e => e.StartsWith("a out"));
+        Assert.Equal(new[] { "b out 3", "b out 2", "b out 1" }, log.Where(e => e.StartsWith("b out")));
+        Assert.Equal(new[] { "c out 3", "c out 2", "c out 1" }, log.Where(e => e.StartsWith("c out")));
+    }
+
     public static IEnumerable<object[]> Stoppers =>
     [
         ["stop one", (Action<Host, Routine>)((h, r) => h.StopRoutine(r))],
