@@ -20,6 +20,7 @@ public static class BossScene
     public const string Name = nameof(SceneType.Boss);
     /// <summary>The tower lord's record in the enemy table.</summary>
     public const int BossEnemyID = 38;
+    const int Music = 53;
 
     const float Cell = TowerFloorKit.Cell;
     const int Columns = TowerFloorKit.Columns;
@@ -57,6 +58,7 @@ public static class BossScene
         GameLayers.Apply();
 
         var root = new GameObject("TowerTop");
+        SceneBits.Music(Music);
         var floor = FloorColumns(root);
         SkyBelow(root);
         BackWall(root);

@@ -11,6 +11,8 @@ public static class InnScene
     /// <summary>The innkeeper's record in the enemy table.</summary>
     public const int ClerkEnemyID = 40;
 
+    const int Music = 52;
+
     public static RoomParts? Last { get; private set; }
 
     public static void Register() => SceneManager.Register(Name, Build);
@@ -33,6 +35,7 @@ public static class InnScene
             counterRight = "room_counter_inn_right",
             doorLook = "door_inn",
             clerkEnemyID = ClerkEnemyID,
+            music = Music,
             shopType = TalkSwitch.ShopType.inn,
             windowColumns = [3, 7, 12],
             shelfColumns = [10],

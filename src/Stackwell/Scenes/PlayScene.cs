@@ -15,6 +15,8 @@ namespace Stackwell.Scenes;
 public static class PlayScene
 {
     public const string Name = "Play";
+    /// <summary>The tower's tunes, from the foot to the floors below the lord.</summary>
+    static readonly int[] TowerTunes = [47, 48, 49, 50];
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -26,6 +28,7 @@ public static class PlayScene
         var tower = TowerFloorKit.Build();
         var attach = CharAttachKit.Build();
         tower.AttachMarkers(attach);
+        new GameObject("Music").AddComponent<TowerMusic>().tunes = TowerTunes;
 
         SessionSceneKit.Build(Place.tower, info =>
         {

@@ -64,6 +64,8 @@ public static class RoomKit
         public float[] lampXs = [];
         /// <summary>The room's own furniture, with its bottom-middle x.</summary>
         public (string look, float x)[] props = [];
+        /// <summary>The room's tune; none when 0.</summary>
+        public int music;
     }
 
     /// <summary>
@@ -76,6 +78,8 @@ public static class RoomKit
         float width = plan.widthCells * Cell;
 
         var root = new GameObject("Room");
+        if (plan.music > 0)
+            SceneBits.Music(plan.music);
         Floor(root, width);
         BackWall(root, plan, width);
         var (clampLeft, clampRight) = SideWalls(root, width);

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Stackwell.Engine;
+using Stackwell.Session;
 using Stackwell.Engine.Drawing;
 
 namespace Stackwell.Scenes;
 
-/// <summary>The small pieces the room and floor builders lay out: markers, still tiles and props.</summary>
+/// <summary>The small pieces the room and floor builders lay out: markers, still tiles, props and the music.</summary>
 public static class SceneBits
 {
     /// <summary>An empty object at a world position: a place the scene's parts read.</summary>
+    /// <summary>The scene's music on channel 0, started on its first frame.</summary>
+    public static void Music(int soundID) => new GameObject("Music").AddComponent<SoundStart>().soundID = soundID;
+
     public static GameObject Marker(GameObject parent, string name, Vector2 at)
     {
         var marker = new GameObject(name, parent.transform);

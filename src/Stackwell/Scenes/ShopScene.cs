@@ -11,6 +11,8 @@ public static class ShopScene
     /// <summary>The shop clerk's record in the enemy table.</summary>
     public const int ClerkEnemyID = 39;
 
+    const int Music = 51;
+
     public static RoomParts? Last { get; private set; }
 
     public static void Register() => SceneManager.Register(Name, Build);
@@ -33,6 +35,7 @@ public static class ShopScene
             counterRight = "room_counter_right",
             doorLook = "door_shop",
             clerkEnemyID = ClerkEnemyID,
+            music = Music,
             shopType = TalkSwitch.ShopType.weapon,
             windowColumns = [3, 7],
             shelfColumns = [9, 10, 11],
