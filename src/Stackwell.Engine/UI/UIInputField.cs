@@ -6,8 +6,9 @@ namespace Stackwell.Engine.UI;
 
 /// <summary>
 /// A line of text the player types (their name). Pressing it takes the keyboard; typed characters the
-/// font can show are added, Backspace takes the last one off, Enter or Esc (or a press elsewhere)
-/// ends the edit. What is typed is shown exactly as typed, tags and all.
+/// font can show are added, Backspace takes the last one off (held, it goes on taking them as a text
+/// box's does), Enter or Esc (or a press elsewhere) ends the edit. What is typed is shown exactly as
+/// typed, tags and all.
 /// </summary>
 public sealed class UIInputField : UISelectable, ISelectHandler, IPointerDownHandler
 {
@@ -15,6 +16,12 @@ public sealed class UIInputField : UISelectable, ISelectHandler, IPointerDownHan
     bool focused;
     float blink;
     bool caretShown;
+    float backHeld;
+    float backRepeat;
+
+    /// <summary>Held this many real seconds, Backspace starts repeating, once every <see cref="BackRepeatInterval"/>.</summary>
+    public const float BackRepeatDelay = 0.5f;
+    public const float BackRepeatInterval = 0.05f;
 
     public UIText? textComponent;
     /// <summary>Shown while the field is empty.</summary>
@@ -79,7 +86,7 @@ public sealed class UIInputField : UISelectable, ISelectHandler, IPointerDownHan
                 if (Graphics.HasGlyph(typed[i])) s += char.ConvertFromUtf32(typed[i]);
             SetText(s, notify: true);
         }
-        if (InputSystem.GetKeyDown(Key.Backspace) && value.Length > 0)
+        if (BackspacePulse() && value.Length > 0)
         {
             var cut = LastElementStart(value);
             SetText(value[..cut], notify: true);
@@ -93,6 +100,26 @@ public sealed class UIInputField : UISelectable, ISelectHandler, IPointerDownHan
         blink += Time.unscaledDeltaTime;
         var caret = blink % 1f < 0.5f;
         if (caret != caretShown) Show();
+    }
+
+    bool BackspacePulse()
+    {
+        if (InputSystem.GetKeyDown(Key.Backspace))
+        {
+            backHeld = 0;
+            backRepeat = 0;
+            return true;
+        }
+        if (!InputSystem.GetKey(Key.Backspace))
+            return false;
+        backHeld += Time.unscaledDeltaTime;
+        if (backHeld < BackRepeatDelay)
+            return false;
+        backRepeat += Time.unscaledDeltaTime;
+        if (backRepeat < BackRepeatInterval)
+            return false;
+        backRepeat = 0;
+        return true;
     }
 
     void SetText(string s, bool notify)

@@ -79,6 +79,23 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Backspace_held_goes_on_taking_characters_off_after_a_moment()
+    {
+        using var s = new Scene();
+        var field = NameField(s);
+        s.Tap(Vector2.Zero);
+        s.World.Input.Type("NO NAME");
+        s.World.Step();
+
+        s.World.Input.SetKey(Key.Backspace, true);
+        s.World.Step(12);                                 // 0.4 s: the press alone
+        Assert.Equal("NO NAM", field.text);
+        s.World.Step(30);                                 // a second more: the repeat empties it
+        Assert.Equal("", field.text);
+        Assert.True(field.isFocused);
+    }
+
+    [Fact]
     public void The_limit_hook_and_the_character_limit_cut_what_is_typed_and_tags_show_as_typed()
     {
         using var s = new Scene();
