@@ -11,6 +11,6 @@ public sealed class BoxCollider2D : Collider2D
 
     public Vector2 size { get => sizeValue; set { if (sizeValue == value) return; sizeValue = value; ShapeChanged(); } }
 
-    internal override void BuildShapes(List<ShapeSpec> shapes, in Matrix3x2 localToBody, Vector2 scale) =>
+    internal override void BuildShapes(List<ShapeGeometry> shapes, in Matrix3x2 localToBody, Vector2 scale) =>
         shapes.Add(ShapeBuilder.Box(offset, sizeValue, localToBody));
 }

@@ -12,7 +12,7 @@ public sealed class CapsuleCollider2D : Collider2D
     public Vector2 size { get => sizeValue; set { if (sizeValue == value) return; sizeValue = value; ShapeChanged(); } }
     public CapsuleDirection2D direction { get => directionValue; set { if (directionValue == value) return; directionValue = value; ShapeChanged(); } }
 
-    internal override void BuildShapes(List<ShapeSpec> shapes, in Matrix3x2 localToBody, Vector2 scale)
+    internal override void BuildShapes(List<ShapeGeometry> shapes, in Matrix3x2 localToBody, Vector2 scale)
     {
         var s = sizeValue * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         var vertical = directionValue == CapsuleDirection2D.Vertical;

@@ -53,7 +53,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>Adds the collider's shapes in body units, given the map from the collider's local space.</summary>
-    internal abstract void BuildShapes(List<ShapeSpec> shapes, in Matrix3x2 localToBody, Vector2 scale);
+    internal abstract void BuildShapes(List<ShapeGeometry> shapes, in Matrix3x2 localToBody, Vector2 scale);
 
     protected internal override void OnEnable() => PhysicsWorld.Current.Home(this);
     protected internal override void OnDisable() => PhysicsWorld.Current.Unhome(this);

@@ -19,7 +19,7 @@ public sealed class EdgeCollider2D : Collider2D
         }
     }
 
-    internal override void BuildShapes(List<ShapeSpec> shapes, in Matrix3x2 localToBody, Vector2 scale)
+    internal override void BuildShapes(List<ShapeGeometry> shapes, in Matrix3x2 localToBody, Vector2 scale)
     {
         for (var i = 0; i + 1 < pointsValue.Length; i++)
             shapes.Add(ShapeBuilder.Edge(

@@ -216,15 +216,15 @@ public sealed partial class PhysicsWorld
             Spare(f);
         }
         c.fixtures.Clear();
-        foreach (var spec in shapeScratch)
+        foreach (var geometry in shapeScratch)
         {
             Fixture f;
-            if (TakeSpare(spec) is { } spare)
+            if (TakeSpare(geometry) is { } spare)
             {
                 f = spare;
                 link.body.Add(f);
             }
-            else f = link.body.CreateFixture(ShapeBuilder.ToShape(spec));
+            else f = link.body.CreateFixture(ShapeBuilder.ToShape(geometry));
             f.Tag = c;
             // A trigger is a solid shape to the solver whose contacts never push (the contact tracker turns
             // them off before each solve): its touch is found as any contact's, without the solver's

@@ -77,10 +77,10 @@ public sealed partial class PhysicsWorld
         if (spares is not null && spares.Count < SpareCapacity) spares.Push(f);
     }
 
-    // A spare shaped as the spec, or null when there is none to fit.
-    Fixture? TakeSpare(in ShapeSpec spec)
+    // A spare shaped as the geometry, or null when there is none to fit.
+    Fixture? TakeSpare(in ShapeGeometry geometry)
     {
-        var spares = spec.kind switch
+        var spares = geometry.kind switch
         {
             ShapeKind.Circle => spareCircles,
             ShapeKind.Polygon => sparePolygons,
@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld
         while (spares is { Count: > 0 })
         {
             var f = spares.Pop();
-            if (ShapeBuilder.TryRefill(f.Shape, spec)) return f;
+            if (ShapeBuilder.TryRefill(f.Shape, geometry)) return f;
         }
         return null;
     }

@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal readonly World world = new(AVector2.Zero);
     internal readonly List<BodyLink> links = new();
     internal readonly ContactTracker Contacts;
-    readonly List<ShapeSpec> shapeScratch = new();
+    readonly List<ShapeGeometry> shapeScratch = new();
     readonly List<Collider2D> colliderScratch = new();
     readonly List<Collider2D> rehome = new();
     readonly List<BodyLink> awake = new();

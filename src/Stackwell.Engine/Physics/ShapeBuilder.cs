@@ -8,7 +8,7 @@ namespace Stackwell.Engine.Physics;
 
 /// <summary>
 /// Solver shapes from world-unit geometry in a body's frame. Colliders describe their shapes as
-/// <see cref="ShapeSpec"/>s; a collider that only changed its size or place (a squeezed capsule, a
+/// <see cref="ShapeGeometry"/>s; a collider that only changed its size or place (a squeezed capsule, a
 /// growing circle) has its fixtures' shapes moved to the new geometry where they are (<see cref="TryRefill"/>),
 /// so no shapes, fixtures or contacts are made again.
 /// </summary>
@@ -16,7 +16,7 @@ internal static class ShapeBuilder
 {
     const float Density = 1f;
 
-    public static ShapeSpec Box(Vector2 offset, Vector2 size, in Matrix3x2 localToBody)
+    public static ShapeGeometry Box(Vector2 offset, Vector2 size, in Matrix3x2 localToBody)
     {
         // A box squeezed to nothing would be no polygon at all.
         var h = Vector2.Max(new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)), new Vector2(0.05f)) / 2;
@@ -27,27 +27,27 @@ internal static class ShapeBuilder
             Vector2.Transform(offset + new Vector2(-h.X, h.Y), localToBody));
     }
 
-    public static ShapeSpec Polygon(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+    public static ShapeGeometry Polygon(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
         new() { kind = ShapeKind.Polygon, a = a, b = b, c = c, d = d };
 
-    public static ShapeSpec Circle(Vector2 centre, float radius, in Matrix3x2 localToBody) =>
+    public static ShapeGeometry Circle(Vector2 centre, float radius, in Matrix3x2 localToBody) =>
         new() { kind = ShapeKind.Circle, a = Vector2.Transform(centre, localToBody), radius = MathF.Max(radius, 0.01f) };
 
-    public static ShapeSpec Edge(Vector2 a, Vector2 b) => new() { kind = ShapeKind.Edge, a = a, b = b };
+    public static ShapeGeometry Edge(Vector2 a, Vector2 b) => new() { kind = ShapeKind.Edge, a = a, b = b };
 
-    /// <summary>A new solver shape of the spec.</summary>
-    public static Shape ToShape(in ShapeSpec spec)
+    /// <summary>A new solver shape of the geometry.</summary>
+    public static Shape ToShape(in ShapeGeometry geometry)
     {
-        switch (spec.kind)
+        switch (geometry.kind)
         {
             case ShapeKind.Circle:
-                return new CircleShape(spec.radius * PhysicsUnits.MetresPerUnit, Density) { Position = PhysicsUnits.ToMetres(spec.a) };
+                return new CircleShape(geometry.radius * PhysicsUnits.MetresPerUnit, Density) { Position = PhysicsUnits.ToMetres(geometry.a) };
             case ShapeKind.Edge:
-                return new EdgeShape(PhysicsUnits.ToMetres(spec.a), PhysicsUnits.ToMetres(spec.b));
+                return new EdgeShape(PhysicsUnits.ToMetres(geometry.a), PhysicsUnits.ToMetres(geometry.b));
             default:
                 var vertices = new Vertices(4)
                 {
-                    PhysicsUnits.ToMetres(spec.a), PhysicsUnits.ToMetres(spec.b), PhysicsUnits.ToMetres(spec.c), PhysicsUnits.ToMetres(spec.d),
+                    PhysicsUnits.ToMetres(geometry.a), PhysicsUnits.ToMetres(geometry.b), PhysicsUnits.ToMetres(geometry.c), PhysicsUnits.ToMetres(geometry.d),
                 };
                 // Mirroring by a negative scale turns the winding over.
                 vertices.ForceCounterClockWise();
@@ -56,22 +56,22 @@ internal static class ShapeBuilder
     }
 
     /// <summary>
-    /// Moves an existing solver shape to the spec's geometry; false when it is another kind of shape or
+    /// Moves an existing solver shape to the given geometry; false when it is another kind of shape or
     /// a polygon that is not the same rectangle turned the same way (its edges would face elsewhere).
     /// </summary>
-    public static bool TryRefill(Shape shape, in ShapeSpec spec)
+    public static bool TryRefill(Shape shape, in ShapeGeometry geometry)
     {
         switch (shape)
         {
-            case CircleShape circle when spec.kind == ShapeKind.Circle:
-                var r = spec.radius * PhysicsUnits.MetresPerUnit;
-                var p = PhysicsUnits.ToMetres(spec.a);
+            case CircleShape circle when geometry.kind == ShapeKind.Circle:
+                var r = geometry.radius * PhysicsUnits.MetresPerUnit;
+                var p = PhysicsUnits.ToMetres(geometry.a);
                 if (circle.Radius != r) circle.Radius = r;
                 if (circle.Position != p) circle.Position = p;
                 PhysicsQueries.Reshaped(shape);
                 return true;
-            case PolygonShape polygon when spec.kind == ShapeKind.Polygon && polygon.Vertices.Count == 4:
-                if (!RefillPolygon(polygon, spec)) return false;
+            case PolygonShape polygon when geometry.kind == ShapeKind.Polygon && polygon.Vertices.Count == 4:
+                if (!RefillPolygon(polygon, geometry)) return false;
                 PhysicsQueries.Reshaped(shape);
                 return true;
             default:
@@ -81,11 +81,11 @@ internal static class ShapeBuilder
 
     // Each old corner takes the new corner lying the same way from the middle; the edges between them
     // must face as the old ones did, so the polygon's normals stay true.
-    static bool RefillPolygon(PolygonShape polygon, in ShapeSpec spec)
+    static bool RefillPolygon(PolygonShape polygon, in ShapeGeometry geometry)
     {
         Span<AVector2> corners =
         [
-            PhysicsUnits.ToMetres(spec.a), PhysicsUnits.ToMetres(spec.b), PhysicsUnits.ToMetres(spec.c), PhysicsUnits.ToMetres(spec.d),
+            PhysicsUnits.ToMetres(geometry.a), PhysicsUnits.ToMetres(geometry.b), PhysicsUnits.ToMetres(geometry.c), PhysicsUnits.ToMetres(geometry.d),
         ];
         var vertices = polygon.Vertices;
         var normals = polygon.Normals;
@@ -138,7 +138,7 @@ internal enum ShapeKind
 }
 
 /// <summary>One solver shape of a collider, in world units in its body's frame: a polygon's four corners, a circle's centre (a) and radius, an edge's ends (a, b).</summary>
-internal struct ShapeSpec
+internal struct ShapeGeometry
 {
     public ShapeKind kind;
     public Vector2 a, b, c, d;
