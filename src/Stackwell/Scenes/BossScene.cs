@@ -157,23 +157,8 @@ public static class BossScene
 
     static void SideWalls(GameObject root)
     {
-        SideWall(root, "WallLeft", WellLeft - Cell / 2, "tile_wall_left");
-        SideWall(root, "WallRight", WellRight + Cell / 2, "tile_wall_right");
-    }
-
-    static void SideWall(GameObject root, string name, float x, string look)
-    {
-        var wall = new GameObject(name, root.transform) { layer = GameLayers.Of(GameLayers.Wall) };
-        wall.transform.position = new Vector2(x, FloorTop - FloorRows * Cell);
-        var rb = wall.AddComponent<Rigidbody2D>();
-        rb.bodyType = RigidbodyType2D.Static;
-        int rows = FloorRows + WallRows;
-        var box = wall.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(Cell, rows * Cell);
-        box.offset = new Vector2(0, rows * Cell / 2);
-        var sprite = Graphics.GetSprite(look);
-        for (int r = 0; r < rows; r++)
-            SceneBits.TileLocal(wall, sprite, new Vector2(0, Cell / 2 + r * Cell), OrderSideWall);
+        SceneBits.SideWall(root, "WallLeft", WellLeft - Cell / 2, FloorTop - FloorRows * Cell, FloorRows + WallRows, "tile_wall_left", OrderSideWall);
+        SceneBits.SideWall(root, "WallRight", WellRight + Cell / 2, FloorTop - FloorRows * Cell, FloorRows + WallRows, "tile_wall_right", OrderSideWall);
     }
 
     // What stands on the floor rides on the column beneath it, and falls with it.

@@ -194,24 +194,9 @@ public static class RoomKit
     // Stone walls of the tower at either end; they stop the player and the camera.
     static (GameObject left, GameObject right) SideWalls(GameObject root, float width)
     {
-        SideWall(root, "WallLeft", Cell / 2, "tile_wall_left");
-        SideWall(root, "WallRight", width - Cell / 2, "tile_wall_right");
+        SceneBits.SideWall(root, "WallLeft", Cell / 2, FloorTop - FloorRows * Cell, FloorRows + WallRows, "tile_wall_left", OrderSideWall);
+        SceneBits.SideWall(root, "WallRight", width - Cell / 2, FloorTop - FloorRows * Cell, FloorRows + WallRows, "tile_wall_right", OrderSideWall);
         return (SceneBits.Marker(root, "ClampLeft", new Vector2(0, FloorTop)), SceneBits.Marker(root, "ClampRight", new Vector2(width, FloorTop)));
-    }
-
-    static void SideWall(GameObject root, string name, float x, string look)
-    {
-        var wall = new GameObject(name, root.transform) { layer = GameLayers.Of(GameLayers.Wall) };
-        wall.transform.localPosition = new Vector2(x, FloorTop - FloorRows * Cell);
-        var rb = wall.AddComponent<Rigidbody2D>();
-        rb.bodyType = RigidbodyType2D.Static;
-        int rows = FloorRows + WallRows;
-        var box = wall.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(Cell, rows * Cell);
-        box.offset = new Vector2(0, rows * Cell / 2);
-        var sprite = Graphics.GetSprite(look);
-        for (int r = 0; r < rows; r++)
-            SceneBits.TileLocal(wall, sprite, new Vector2(0, Cell / 2 + r * Cell), OrderSideWall);
     }
 
     static void Lamp(GameObject root, float x)

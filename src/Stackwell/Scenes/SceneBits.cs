@@ -2,16 +2,18 @@ using System.Numerics;
 using Stackwell.Engine;
 using Stackwell.Session;
 using Stackwell.Engine.Drawing;
+using Stackwell.Engine.Physics;
+using Stackwell.Floor;
 
 namespace Stackwell.Scenes;
 
 /// <summary>The small pieces the room and floor builders lay out: markers, still tiles, props and the music.</summary>
 public static class SceneBits
 {
-    /// <summary>An empty object at a world position: a place the scene's parts read.</summary>
     /// <summary>The scene's music on channel 0, started on its first frame.</summary>
     public static void Music(int soundID) => new GameObject("Music").AddComponent<SoundStart>().soundID = soundID;
 
+    /// <summary>An empty object at a world position: a place the scene's parts read.</summary>
     public static GameObject Marker(GameObject parent, string name, Vector2 at)
     {
         var marker = new GameObject(name, parent.transform);
@@ -45,5 +47,23 @@ public static class SceneBits
         sr.sprite = Graphics.GetSprite(look);
         sr.sortingOrder = order;
         return prop;
+    }
+
+    /// <summary>
+    /// A solid column of stone tiles standing on <paramref name="bottom"/> at <paramref name="x"/> of
+    /// its parent: the tower's side wall in a room or on the top floor, stopping the player and the camera.
+    /// </summary>
+    public static void SideWall(GameObject parent, string name, float x, float bottom, int rows, string look, int order)
+    {
+        const float Cell = TowerFloorKit.Cell;
+        var wall = new GameObject(name, parent.transform) { layer = GameLayers.Of(GameLayers.Wall) };
+        wall.transform.localPosition = new Vector2(x, bottom);
+        wall.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(Cell, rows * Cell);
+        box.offset = new Vector2(0, rows * Cell / 2);
+        var sprite = Graphics.GetSprite(look);
+        for (int r = 0; r < rows; r++)
+            TileLocal(wall, sprite, new Vector2(0, Cell / 2 + r * Cell), order);
     }
 }
