@@ -41,6 +41,11 @@ public sealed partial class Menu : Component
     public bool keepIndex;
     /// <summary>The attack key closes the menu.</summary>
     public bool isClose = true;
+    /// <summary>
+    /// The menu button backs an entry's panel out as attack does. Only where no pause menu takes that
+    /// button (the title), since in play it closes the whole menu instead.
+    /// </summary>
+    public bool backOnMenuKey;
     public GameObject? tweet;
     public GameObject? review;
     /// <summary>Canvas units between neighbouring icons of the row.</summary>
@@ -212,6 +217,7 @@ public sealed partial class Menu : Component
         var panelKey = panel.Key;
         var rule = entry.GetComponent<IMenuPanel>();
         bool asked = (panelKey?.GetKeyD() ?? false) || isBackButton
+            || (backOnMenuKey && panelKey is not null && panelKey.GetKeyM())
             || (rule is { closesSideways: true } && panelKey is not null && (panelKey.GetKeyL() || panelKey.GetKeyR()));
         if (asked && rule is not null && !rule.holdsOpen && (!rule.closesOnlyWithKeysOn || panelKey is { enabled: true }))
         {

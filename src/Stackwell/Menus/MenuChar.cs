@@ -154,7 +154,8 @@ public sealed partial class MenuChar : Component, IMenuPanel
                     StartRun();
             }
         }
-        else if (dialog.GetKeyD())
+        // The menu button backs out as attack does (the select lives on the title only).
+        else if (dialog.GetKeyD() || dialog.GetKeyM())
         {
             CloseDialog();
         }

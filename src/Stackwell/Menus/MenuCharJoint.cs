@@ -77,7 +77,8 @@ public sealed class MenuCharJoint : Component
         if (isContinuing || mykey2 is not { enabled: true } keys)
             return;
         int index = choose?.index ?? MenuChoose.Left;
-        if (keys.GetKeyD() || keys.GetKeyU() && index == MenuChoose.Right)
+        // Attack, the menu button, or jump on cancel: no.
+        if (keys.GetKeyD() || keys.GetKeyM() || keys.GetKeyU() && index == MenuChoose.Right)
             Close();
         else if (keys.GetKeyU())
             StartRoutine(Continue());

@@ -13,6 +13,9 @@ public sealed partial class MenuSetting_new
     /// <summary>Position of the key cursor among <see cref="CursorItems"/>.</summary>
     public int cursor;
 
+    /// <summary>The menu button puts a value down as attack does (on the title, where no pause menu takes it).</summary>
+    public bool backOnMenuKey;
+
     /// <summary>A row's value is in hand.</summary>
     public bool isAdjusting { get; private set; }
 
@@ -119,7 +122,7 @@ public sealed partial class MenuSetting_new
     {
         if (adjusting is not { } row || adjustKey is not { enabled: true } keys)
             return;
-        if (keys.GetKeyU() || keys.GetKeyD())
+        if (keys.GetKeyU() || keys.GetKeyD() || backOnMenuKey && keys.GetKeyM())
         {
             EndAdjust();
             Sound.Play(Click, 3, true);

@@ -88,7 +88,9 @@ public static class NewTitleScene
         var chars = CharSelectKit.Build(StartMenuKit.Entries(menu), menu, info.nextScene);
         chars.tudukeruRoll = joint.rollContinue;
         StartMenuKit.AddEntry(menu, chars.gameObject);
-        StartMenuKit.AddEntry(menu, SettingsKit.Build(StartMenuKit.Entries(menu)).gameObject);
+        var settings = SettingsKit.Build(StartMenuKit.Entries(menu));
+        settings.backOnMenuKey = true;
+        StartMenuKit.AddEntry(menu, settings.gameObject);
         return menu;
     }
 

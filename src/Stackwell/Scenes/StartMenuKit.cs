@@ -8,7 +8,7 @@ namespace Stackwell.Scenes;
 
 /// <summary>
 /// The title's two start menus, built like the pause menu (the same cloth panel, icon row and entry
-/// panels) but without a bag and never closed by the attack key. The first start's menu has one entry,
+/// panels) but without a bag and never closed by the attack key or the menu button. The first start's menu has one entry,
 /// into the tutorial; the other starts a new climb, continues the saved one, and holds the other
 /// screens' entries (the character select, the settings).
 /// </summary>
@@ -55,6 +55,8 @@ public static class StartMenuKit
         var menu = PauseMenuKit.MenuPanel(canvas, out var roll);
         roll.gameObject.name = name;
         menu.isClose = false;
+        // Esc backs out of a panel; the start menu itself has nothing behind it and stays.
+        menu.backOnMenuKey = true;
         var entries = PanelKit.Rect(canvas, name + "Entries").Stretch();
         menu.instantParent = entries.transform;
         return menu;

@@ -186,6 +186,84 @@ public sealed class TitleScreenTests
         Assert.True(MenuNewRun.HasSavedRun());
     }
 
+    [Theory]
+    // where the menu button is pressed (each answered by attack today): what it backs out of
+    [InlineData("continue question")]
+    [InlineData("new climb question")]
+    [InlineData("character select")]
+    [InlineData("character dialog")]
+    [InlineData("settings")]
+    [InlineData("setting value")]
+    public void The_menu_button_backs_out_wherever_attack_does_and_never_starts_or_loses_anything(string where)
+    {
+        using var play = new TutorialPlay(NewTitleScene.Name, () => SaveRun());
+        var menu = OpenMenu(play);
+        var joint = Joint(play);
+        var chars = menu.rolls.Select(r => r!.GetComponent<MenuChar>()).First(c => c is not null)!;
+        var settings = menu.rolls.Select(r => r!.GetComponent<MenuSetting_new>()).First(c => c is not null)!;
+        Roll2 PanelOf(Component c) => c.GetComponent<Roll2>()!;
+        void Open(Component entry, Key2? keys)
+        {
+            menu.index = menu.rolls.IndexOf(entry.gameObject);
+            play.Tap(GameButtons.Jump);
+            Assert.True(play.World.StepUntil(() => keys is { enabled: true, initFlag: false }, 60), "the panel never took keys");
+        }
+        if (where == "continue question")
+            Assert.True(play.World.StepUntil(() => joint.isAsking && joint.mykey2 is { enabled: true, initFlag: false }, 60));
+        else
+            Decline(play, menu);
+
+        Func<bool> backedOut;
+        switch (where)
+        {
+            case "continue question":
+                backedOut = () => !joint.gameObject.activeSelf && menu.key is { enabled: true };
+                break;
+            case "new climb question":
+                var run = menu.rolls[0]!.GetComponent<MenuNewRun>()!;
+                Open(run, PanelOf(run).Key);
+                backedOut = () => !PanelOf(run).isShown && menu.key is { enabled: true };
+                break;
+            case "character select":
+                Open(chars, chars.key);
+                backedOut = () => !PanelOf(chars).isShown && menu.key is { enabled: true };
+                break;
+            case "character dialog":
+                Open(chars, chars.key);
+                play.Tap(GameButtons.Jump);
+                Assert.True(play.World.StepUntil(() => chars.start!.Key is { enabled: true, initFlag: false }, 60), "the dialog never opened");
+                // One press backs out one step: the select stays.
+                backedOut = () => !chars.start!.isShown && chars.key is { enabled: true } && PanelOf(chars).isContentShown;
+                break;
+            case "settings":
+                Open(settings, PanelOf(settings).Key);
+                backedOut = () => !PanelOf(settings).isShown && menu.key is { enabled: true };
+                break;
+            default:
+                Open(settings, PanelOf(settings).Key);
+                play.Tap(GameButtons.Jump);
+                play.Tap(GameButtons.Right);
+                play.Tap(GameButtons.Jump);
+                Assert.True(play.World.StepUntil(() => settings.adjustKey is { enabled: true, initFlag: false }, 30), "the value never came in hand");
+                backedOut = () => !settings.isAdjusting && PanelOf(settings).isContentShown;
+                break;
+        }
+
+        play.Tap(GameButtons.Menu);
+        Assert.True(play.World.StepUntil(backedOut, 60), "the menu button did not back out");
+        // Then, at the start menu itself, more presses leave it standing.
+        play.Step(10);
+        play.Tap(GameButtons.Menu);
+        play.Tap(GameButtons.Menu);
+        play.Step(30);
+
+        Assert.True(menu.roll!.isContentShown);
+        Assert.False(play.Info.isFadePlay);
+        Assert.Equal(NewTitleScene.Name, SceneManager.activeScene?.name);
+        Assert.True(MenuNewRun.HasSavedRun());
+        Assert.False(joint.isContinuing);
+    }
+
     [Fact]
     public void After_the_tutorial_the_title_plays_its_intro_stores_the_tutorial_as_done_and_goes_on_to_the_first_floor()
     {
