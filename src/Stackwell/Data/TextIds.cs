@@ -25,7 +25,7 @@ public static class TextIds
         (650, 655, "old settings screen"),
         (700, 700, "history screen"),
         (730, 733, "profile screen"),
-        (750, 750, "character select"),
+        (750, 751, "character select"),
         (770, 771, "time display"),
         (780, 784, "item card kinds"),
         (1001, 1008, "causes on graves"),

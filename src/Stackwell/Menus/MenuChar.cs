@@ -21,6 +21,8 @@ public sealed partial class MenuChar : Component, IMenuPanel
     public const int StripLength = 7;
     const int StripMiddle = StripLength / 2;
     const int UnlockedTextId = 750;
+    const int PointsShortTextId = 751;
+    const string NeedToken = "[need]";
     const int FirstStatusTextId = 1100;
     const int DialogUnlock = 4;
     const int DialogStart = 5;
@@ -137,6 +139,8 @@ public sealed partial class MenuChar : Component, IMenuPanel
 
         if (key.GetKeyU() && isUnlock && start is not null)
             OpenDialog();
+        else if (key.GetKeyU() && isLock)
+            SayPointsShort();
 
         if (tudukeruRoll is { isShown: true })
             return;
@@ -171,6 +175,18 @@ public sealed partial class MenuChar : Component, IMenuPanel
         start!.SetRoll(true);
         if (key is not null)
             key.enabled = false;
+    }
+
+    // A locked character the points cannot buy opens nothing; the player is told how many points are missing.
+    void SayPointsShort()
+    {
+        if (Info.main is not { } info || !DataBase.dataPlayer.TryGetValue(SelectedId, out var record))
+            return;
+        int missing = record.needpoint - info.pointData.point;
+        if (missing <= 0 || !DataBase.dataText.TryGetValue(PointsShortTextId, out var line))
+            return;
+        string text = line.text.GetText().Replace(NeedToken, missing.ToString(CultureInfo.InvariantCulture));
+        info.SetMessage(text, line.important, line.time);
     }
 
     string Question()

@@ -138,6 +138,33 @@ public sealed class CharSelectTests
         Assert.Equal(unlocked, stored.charLock[9]);
     }
 
+    [Theory]
+    // points held, the language → what the refusal says (the price of character 10 is 300)
+    [InlineData(299, false, "Not enough points: 1P more needed.")]
+    [InlineData(0, false, "Not enough points: 300P more needed.")]
+    [InlineData(120, true, "ポイントが足りない。あと180P")]
+    public void Jump_on_a_character_the_points_cannot_buy_says_how_many_are_missing_and_opens_nothing(int points, bool japanese, string said)
+    {
+        using var play = new StartMenuPlay(() =>
+        {
+            Prefs.SetInt(PrefsKeys.PlayerID, 10);
+            StartMenuPlay.SavePoints(points, 1);
+        });
+        StringLocalize.none = japanese;
+        var chars = play.OpenChars();
+        play.Info.messageList.Clear();
+
+        play.Tap(GameButtons.Jump);
+        play.Step(5);
+        Assert.False(chars.start!.isShown);
+        Assert.Equal([said], play.Info.messageList);
+        // Pressed again while it shows, it is not said twice.
+        play.Tap(GameButtons.Jump);
+        Assert.Equal([said], play.Info.messageList);
+        Assert.Equal(points, play.Info.pointData.point);
+        Assert.True(chars.isLock);
+    }
+
     [Fact]
     public void Cancelling_the_unlock_spends_nothing()
     {
