@@ -36,7 +36,17 @@ public sealed class BossHabit
     // Level with the body: on the floor, or landing from a jump or a warp.
     const float Level = 24;
 
+    // A blow that breaks off his shot must land this long before it leaves. Dropping in, he fires
+    // about as he comes down: the blow is timed to land this long after he is down, so that it
+    // meets him whatever is left of the drop.
+    const float BeatBy = 0.1f, AfterDown = 0.05f;
+    // Walking pace, to judge whether there is time to walk into reach.
+    const float WalkSpeed = 55;
+
     readonly EnemyWatch watch;
+    readonly LordTells tells = new();
+    // The floor under the room, where he lands from a drop.
+    float floorY = float.NaN;
     // The way of the jump under way.
     int overWay;
     // A blow has been pressed to land as his blinking ends.
@@ -63,15 +73,20 @@ public sealed class BossHabit
         {
             overWay = 0;
             striking = false;
+            tells.Clear();
             return default;
         }
         var feet = player.transform.position;
+        bool grounded = player.JumpGroundCheck();
+        if (grounded || float.IsNaN(floorY))
+            floorY = feet.Y;
+        tells.Look(lord, floorY);
         var at = lord.transform.position;
         float dx = at.X - feet.X;
         float d = MathF.Abs(dx);
         int side = dx >= 0 ? 1 : -1;
         float closing = -watch.Speed(lord) * side;
-        if (!player.JumpGroundCheck())
+        if (!grounded)
             return InTheAir(feet, at, side, d, closing);
         overWay = 0;
 
@@ -98,9 +113,14 @@ public sealed class BossHabit
             return Shooting(feet, lord, d, side, facing, behind);
         if (ShotWatch.Coming(feet, lord.gameObject))
             return Jump(0);
+        // Gone in his warp: a blow now swings at nothing and is spent when he drops back in.
+        if (lord.spriteRenderer is { enabled: false })
+            return facing == side ? default : new Move(side, false, false);
         // A blow on its way down is let land: a jump now takes the sword out of his way.
         if (striking && d >= JumpNear && closing <= Dashing)
             return default;
+        if (Opening(lord, d, side, facing, guard, swinging) is { } opening)
+            return opening;
         if (level && ShouldJump(d, closing, guard, behind, blowLands, shots, firing))
             return Jump(side);
 
@@ -121,6 +141,43 @@ public sealed class BossHabit
         if (d > wait + WaitSlack && !shots && !firing)
             return new Move(side, false, false);
         return facing == side || d < WeaponSense.MinReach ? default : new Move(side, false, false);
+    }
+
+    // Past his first phase a blow breaks off his shot: one that lands after his blinking and before
+    // the shot leaves is thrown, during his wind-up or as he comes down from a warp; with time to
+    // walk into reach and still strike first, it walks in. Null leaves him to the usual keep-off.
+    Move? Opening(Enemy lord, float d, int side, int facing, float guard, bool swinging)
+    {
+        float fireIn = tells.FireIn;
+        if (float.IsPositiveInfinity(fireIn) || !LordTells.BreaksOff(lord) || swinging)
+            return null;
+        float reach = WeaponSense.Reach() - AimInside;
+        float lead = WeaponSense.LandTime(d);
+        if (d >= reach && d < reach + WalkSpeed * fireIn)
+        {
+            float walk = (d - reach) / WalkSpeed;
+            bool inTime = fireIn >= walk + lead + BeatBy && guard <= walk + lead - WeaponSense.LandAfter;
+            return inTime ? new Move(side, false, false) : null;
+        }
+        // Under where he comes down: back to where a blow meets him, with time to turn again.
+        if (d < WeaponSense.MinReach + AimInside && tells.FallLeft > lead)
+            return new Move(-side, false, false);
+        if (d < WeaponSense.MinReach || d >= reach)
+            return null;
+        if (guard > lead - WeaponSense.LandAfter)
+            return null;
+        if (tells.FallLeft > 0)
+        {
+            // Dropping: waits for the moment the blow meets him at the bottom of the drop.
+            if (tells.FallLeft > lead - AfterDown)
+                return facing == side ? default : new Move(side, false, false);
+        }
+        else if (fireIn < lead + BeatBy)
+            return null;
+        if (facing != side)
+            return new Move(side, false, false);
+        striking = true;
+        return new Move(0, true, false);
     }
 
     // From across the room: shots loosed as fast as the weapon allows, so that one meets him the

@@ -31,10 +31,51 @@ public sealed class BossHabitTests
     }
 
     // From now on he does only this.
-    static void OnlyDoes(Enemy lord, string script)
+    static void OnlyDoes(Enemy lord, params string[] script)
     {
-        DataBase.dataEnemy[TowerLord].action = [script];
+        DataBase.dataEnemy[TowerLord].action = [.. script];
         lord.acts = Acts.Parse(DataBase.dataEnemy[TowerLord].action);
+    }
+
+    static bool LordShotOut()
+    {
+        foreach (var scene in SceneManager.loadedScenes)
+            foreach (var root in scene.rootObjects)
+                if (root.activeInHierarchy && root.GetComponent<Bullet>() is { } shot && shot.myParent?.GetComponent<Enemy>() is { isBoss: true })
+                    return true;
+        return false;
+    }
+
+    // Past his first phase a blow breaks off his script. Close by, winding up to fire, or warping
+    // to the room's edge and dropping in there to fire, he is struck before the flame leaves. (Put
+    // down to his right, the bot is near the edge he warps to.)
+    [Theory]
+    [InlineData("23>4", -1)]
+    [InlineData("23>4", 1)]
+    [InlineData("14>4", 1)]
+    public void With_a_sword_a_lord_past_his_first_phase_is_struck_before_he_fires(string script, int side)
+    {
+        using var world = BossRoom(DragonSlayer);
+        var lord = BossScene.Last!.Boss;
+        OnlyDoes(lord, "100-10", "70-" + script);
+        lord.hp = lord.hpMax * 0.6f;
+        lord.LifeAction();
+        var player = world.Player;
+        player.transform.position = new Vector2(lord.transform.position.X + side * 30, player.transform.position.Y);
+        world.Step();
+        float hp = player.hp, lordHp = lord.hp;
+
+        Autoplayer.Start(world.Hands, 2);
+        bool fired = false;
+        for (int f = 0; f < 30 * 3 && lord.hp >= lordHp; f++)
+        {
+            world.Step();
+            fired |= LordShotOut();
+        }
+
+        Assert.True(lord.hp < lordHp, "no blow met the lord");
+        Assert.False(fired, "his flame left before the blow");
+        Assert.Equal(hp, player.hp);
     }
 
     [Fact]
