@@ -136,6 +136,8 @@ public sealed partial class MenuSetting_new
 
     void RefreshKeyRows()
     {
+        // The tutorial's lines name the bound keys.
+        Title.isTextUpdate = true;
         foreach (var row in rows)
             if (row != capturing || releasing)
                 ShowKeys(row);

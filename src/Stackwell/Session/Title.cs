@@ -4,7 +4,9 @@ using Stackwell.Engine;
 using Stackwell.Engine.Curves;
 using Stackwell.Engine.Drawing;
 using Stackwell.Engine.UI;
+using Stackwell.Engine.Input;
 using Stackwell.Floor;
+using Stackwell.Menus;
 
 namespace Stackwell.Session;
 
@@ -19,6 +21,7 @@ public sealed class Title : Component
     // Text ids of the course.
     const int WalkText = 1500, JumpText = 1501, MenuText = 1502, SuperCoolText = 1503, InfoText = 1504,
         CtrlText = 1505, BattleText = 1506, UeUeText = 1507, KanbanText = 1520, PrologueText = 1550;
+    const string FastForwardToken = "[ffkey]";
     /// <summary>The prologue's counter grows this much faster than its time.</summary>
     const float PrologueRate = 7f;
     /// <summary>World units the camera flies up the tower at the end.</summary>
@@ -28,7 +31,7 @@ public sealed class Title : Component
     static readonly float[] FlashSteps = [0.2f, 0.4f, 0.5f, 0.6f, 0.7f];
 
     public static Title? main;
-    /// <summary>The texts are to be filled again (a sign was reached, or the language changed).</summary>
+    /// <summary>The texts are to be filled again (a sign was reached, the language changed, the keys were rebound).</summary>
     public static bool isTextUpdate;
 
     public UIText? textWalk, textBattle, textJump, textMenu, textSuperCool, textInfo, textCtrl, textPrologue, textUeUe;
@@ -149,12 +152,23 @@ public sealed class Title : Component
         Fill(textMenu, MenuText);
         Fill(textSuperCool, SuperCoolText);
         Fill(textInfo, InfoText);
-        Fill(textCtrl, CtrlText);
+        if (textCtrl is not null)
+            textCtrl.text = FastForwardLine();
         Fill(textPrologue, PrologueText);
         Fill(textUeUe, UeUeText);
         if (textKanban is not null && DataBase.dataText.TryGetValue(KanbanText, out var kanban))
             textKanban.mes = kanban.text;
     }
+
+    /// <summary>The fast-forward line, naming the keys bound to fast-forward now (the player may have rebound them).</summary>
+    public static string FastForwardLine() =>
+        DataBase.GetDataText(CtrlText).Replace(FastForwardToken, BoundKeys(GameButtons.FastForward));
+
+    // As the controls screen names them, "/" between; a button left with no key names its pad buttons.
+    static string BoundKeys(VirtualButton button) =>
+        button.keys.Count > 0
+            ? string.Join("/", button.keys.Select(KeyNames.Of))
+            : string.Join("/", button.padButtons.Select(KeyNames.Of));
 
     static void Fill(UIText? text, int id)
     {

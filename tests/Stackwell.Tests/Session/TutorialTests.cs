@@ -66,7 +66,7 @@ public sealed class TutorialTests
 
         Assert.NotEqual(before, hint.text);
         Assert.Equal(DataBase.GetDataText(1500), hint.text);
-        Assert.Equal(DataBase.GetDataText(1505), play.Course.textCtrl!.text);
+        Assert.Equal(Title.FastForwardLine(), play.Course.textCtrl!.text);
     }
 
     public static TheoryData<int> WindowedSigns => new()
@@ -160,6 +160,51 @@ public sealed class TutorialTests
 
         play.Tap(GameButtons.Menu);
         Assert.True(play.World.StepUntil(() => info.isMenu, 30), "the menu button still does nothing");
+    }
+
+    [Theory]
+    // the language → the fast-forward line with the shipped keys, then after G was bound in the settings
+    [InlineData(false, "Fast-forward: hold F/LShift/RShift", "Fast-forward: hold G/LShift/RShift")]
+    [InlineData(true, "はやおくり：F/LShift/RShift をおしつづける", "はやおくり：G/LShift/RShift をおしつづける")]
+    public void The_fast_forward_line_names_the_keys_bound_now_also_after_a_rebinding_in_the_settings(bool japanese, string shipped, string rebound)
+    {
+        using var play = new TutorialPlay();
+        play.SkipPrologue();
+        StringLocalize.none = japanese;
+        play.Step();
+        var info = play.Info;
+        string FirstLine() => play.Course.textCtrl!.text.Split('\n')[0];
+        Assert.Equal(shipped, FirstLine());
+
+        // The menu step done, the pause menu's settings rebind fast-forward.
+        info.isTutorial1 = false;
+        play.Tap(GameButtons.Menu);
+        var menu = info.PauseMenu!;
+        Assert.True(play.World.StepUntil(() => menu.roll!.isContentShown, 60), "the menu never opened");
+        int at = menu.rolls.FindIndex(r => r?.GetComponent<Stackwell.Menus.MenuSetting_new>() is not null);
+        while (menu.index < at)
+            play.Tap(GameButtons.Right);
+        var settings = menu.rolls[at]!.GetComponent<Stackwell.Menus.MenuSetting_new>()!;
+        var panel = settings.GetComponent<Stackwell.Menus.Roll2>()!;
+        play.Tap(GameButtons.Jump);
+        Assert.True(play.World.StepUntil(() => panel.Key is { enabled: true, initFlag: false }, 60), "the settings never opened");
+        const int Controls = 4, FastForwardRow = 5;
+        for (int i = 0; i < 40 && settings.CursorItem != (Controls, -1); i++)
+            play.Tap(GameButtons.Right);
+        if (!settings.isMainButton[Controls])
+            play.Tap(GameButtons.Jump);
+        for (int i = 0; i < 40 && settings.CursorItem != (Controls, FastForwardRow); i++)
+            play.Tap(GameButtons.Right);
+        Assert.Equal((Controls, FastForwardRow), settings.CursorItem);
+        play.Tap(GameButtons.Jump);
+        Assert.True(settings.isCapturing);
+        play.World.Hardware.SetKey(Key.G, true);
+        play.Step();
+        play.World.Hardware.SetKey(Key.G, false);
+        Assert.True(play.World.StepUntil(() => !settings.isCapturing, 10));
+        play.Step();
+
+        Assert.Equal(rebound, FirstLine());
     }
 
     static void CloseAfter(TutorialPlay play, Tutorial sign)
