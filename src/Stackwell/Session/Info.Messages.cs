@@ -10,7 +10,8 @@ namespace Stackwell.Session;
 public sealed partial class Info
 {
     public const string YellowTag = "<color=#ffff00>";
-    public const string RedTag = "<color=#ff0000>";
+    // A light red: pure red on the dark wall reads only just, even outlined.
+    public const string RedTag = "<color=#ff6464>";
     public const string CloseTag = "</color>";
     /// <summary>A new line shows this long before the one on screen has gone, while that one slides out.</summary>
     const float MessageOverlap = 0.5f;

@@ -238,7 +238,7 @@ public sealed class BagScreenTests
     [InlineData(31f, "<color=#ffffff>31% / 100%</color>")]
     [InlineData(30.9f, "<color=#ffff00>30% / 100%</color>")]
     [InlineData(1f, "<color=#ffff00>1% / 100%</color>")]
-    [InlineData(0.5f, "<color=#ff0000>0% / 100%</color>")]
+    [InlineData(0.5f, "<color=#ff6464>0% / 100%</color>")]
     public void The_fullness_line_turns_yellow_when_hungry_and_red_when_starving(float fullness, string shown)
     {
         Assert.Equal(shown, UIStatus.FullnessText(fullness));

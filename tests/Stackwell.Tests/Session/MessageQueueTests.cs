@@ -94,7 +94,7 @@ public sealed class MessageQueueTests : IDisposable
     [Theory]
     [InlineData(0, "5F")]
     [InlineData(1, "<color=#ffff00>5F</color>")]
-    [InlineData(2, "<color=#ff0000>5F</color>")]
+    [InlineData(2, "<color=#ff6464>5F</color>")]
     public void The_colour_flag_wraps_the_replaced_text_in_its_tag(int colorFlag, string queued)
     {
         var info = WithMessageLine();
