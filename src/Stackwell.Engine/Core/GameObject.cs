@@ -39,12 +39,18 @@ public sealed partial class GameObject
 
     // Pooling (CopyPool): on an original, its copies kept for reuse; on the root of a pooled copy, the
     // pool it goes back to and the collections its fields were given; on every object of a pooled
-    // copy's own tree, that root. The incarnation rises each time the copy is parked.
+    // copy's own tree, that root.
     internal CopyPool? copyPool;
     internal CopyPool? pooledBy;
     internal object?[]? pooledMade;
     internal GameObject? pooledRoot;
-    internal int incarnation;
+
+    /// <summary>
+    /// Rises each time a pooled copy goes back to its pool (0 for anything else): the object and this
+    /// number together name one life, for whoever remembers an object past its destruction (a hit
+    /// list, say) and must not take the next copy for the last.
+    /// </summary>
+    public int incarnation { get; internal set; }
 
     public Transform transform { get; }
 

@@ -21,10 +21,11 @@ public abstract partial class CharBase
         additem = 0;
         float rate = RollSpecial(spid, splv, noNockBack);
 
-        if (attackerList.Contains(target))
+        if (IsHitLocked(target))
             return;
         attackerList.Add(target);
         attackerListCnt.Add(HitLockTime);
+        attackerListLife.Add(target.incarnation);
 
         if (body2Cnt > 0 && isMuteki)
             return;
@@ -129,6 +130,14 @@ public abstract partial class CharBase
         }
     }
 
+    bool IsHitLocked(GameObject target)
+    {
+        for (int i = 0; i < attackerList.Count; i++)
+            if (attackerList[i] == target && attackerListLife[i] == target.incarnation)
+                return true;
+        return false;
+    }
+
     /// <summary>Ages the hit list by the frame time.</summary>
     public void HitListUpdate()
     {
@@ -140,6 +149,7 @@ public abstract partial class CharBase
             {
                 attackerListCnt.RemoveAt(i);
                 attackerList.RemoveAt(i);
+                attackerListLife.RemoveAt(i);
             }
         }
     }

@@ -116,6 +116,9 @@ public abstract partial class CharBase : Component
     public const float HitLockTime = 0.4f;
     public List<GameObject> attackerList = new();
     public List<float> attackerListCnt = new();
+    // The life of each attacker listed: a pooled shot comes back as the same object, and its next life
+    // is another attacker.
+    public List<int> attackerListLife = new();
 
     // ---- Play rectangle, refreshed every frame ----
     public Vector2 MoveRectX;
@@ -153,6 +156,7 @@ public abstract partial class CharBase : Component
         animeExtra = new(animeExtra);
         attackerList = new();
         attackerListCnt = new();
+        attackerListLife = new();
     }
 
     // ---- Virtual status ----

@@ -309,6 +309,24 @@ public sealed class BulletTests : IDisposable
     }
 
     [Fact]
+    public void The_next_shot_taken_from_the_pool_hurts_a_foe_the_last_life_of_the_same_bullet_just_hit()
+    {
+        var foe = world.Character(new Vector2(40, 0), CharTags.Enemy);
+        var owner = Owner(CharTags.Player, new Vector2(-200, 0));
+        var first = world.Fire(401, new Vector2(0, 7), owner);
+        for (int i = 0; i < 30 && first.IsAlive; i++)
+            world.Step();
+        Assert.Equal(1, foe.hurt);
+        Assert.False(first.IsAlive);
+
+        // Well inside the foe's hit lock of the first blow: only the same shot may be refused there.
+        var second = world.Fire(401, new Vector2(0, 7), owner);
+        Assert.Same(first, second);
+        world.Seconds(0.2f);
+        Assert.Equal(2, foe.hurt);
+    }
+
+    [Fact]
     public void Bullets_in_flight_and_in_their_blast_allocate_nothing_from_frame_to_frame()
     {
         var owner = Owner(CharTags.Player, new Vector2(-400, 0));
