@@ -32,6 +32,8 @@ public sealed partial class Chest
     /// <summary>The wave's radius so far.</summary>
     public float dis;
     public GameObject? certainty;
+    // The sure target's life: a stone gone meanwhile may come back from its pool as another stone.
+    int certaintyLife;
 
     readonly List<Collider2D> reached = new();
     readonly List<GameObject> candidates = new();
@@ -94,6 +96,7 @@ public sealed partial class Chest
             return false;
         }
         certainty = candidates[Rng.Range(0, candidates.Count)];
+        certaintyLife = certainty.incarnation;
         vitallyCheck = false;
         return true;
     }
@@ -147,7 +150,7 @@ public sealed partial class Chest
     {
         outcome = Choice.GetChoice(weights);
         chance = outcome < weights.Length ? GetKakuritu(outcome, weights) : 0;
-        if (outcome == 0 && obj == certainty)
+        if (outcome == 0 && obj == certainty && obj.incarnation == certaintyLife)
         {
             var changes = weights[1..];
             int k = Choice.GetChoice(changes);

@@ -72,6 +72,33 @@ public sealed class PandoraTests : IDisposable
     }
 
     [Fact]
+    public void A_sure_target_gone_before_the_wave_reaches_it_is_not_the_stone_its_object_comes_back_as()
+    {
+        world.Start();
+        var box = Place(Block.Type.pandora, 0, 1, MildBox);
+        // Stones from the pool, as landed blocks leave them.
+        var template = world.Parts.ContentTemplates[(int)Block.Type.stone];
+        for (int c = 1; c < 6; c++)
+            GameObject.InstantiatePooled(template, world.Cell(c, 1));
+
+        var chest = Open(box, blocks: [100000, 1, 0, 0]);
+        world.Seconds(0.1f);
+        var sure = chest.certainty!;
+        GameObject.Destroy(sure);
+        world.Runner.Step();
+        // Out beyond the wave's front, the same object comes back as another stone.
+        var again = GameObject.InstantiatePooled(template, world.Cell(6, 1));
+        Assert.Same(sure, again);
+        var at = again.transform.position;
+
+        world.Seconds(4.5f);
+
+        Assert.False(chest.pandoraMain);
+        Assert.True(again.IsAlive, "the new stone was changed as the sure target");
+        Assert.DoesNotContain(Enemies(), e => Near(e, at));
+    }
+
+    [Fact]
     public void With_every_change_weight_zero_nothing_changes_at_all()
     {
         world.Start();
