@@ -26,6 +26,8 @@ public sealed class EnemyWatch
         public Vector2 at;
         public float vx;
         public float lastSeen;
+        // An enemy's object can come back from its pool as another enemy: what was seen of the last one goes.
+        public int life;
         // Where it stood when a blow landed, and which way the blow came from, until the throw is judged.
         public Vector2 struckAt;
         public int struckFrom;
@@ -50,9 +52,10 @@ public sealed class EnemyWatch
             if (!enemy.isLoadComplete)
                 continue;
             var at = enemy.transform.position;
-            if (!seen.TryGetValue(enemy, out var s))
+            int life = enemy.gameObject.incarnation;
+            if (!seen.TryGetValue(enemy, out var s) || s.life != life)
             {
-                seen[enemy] = new Seen { hp = enemy.hp, at = at, lastSeen = now };
+                seen[enemy] = new Seen { hp = enemy.hp, at = at, lastSeen = now, life = life };
                 continue;
             }
             if (enemy.hp < s.hp - 0.001f)
