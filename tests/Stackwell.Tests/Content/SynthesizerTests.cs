@@ -60,7 +60,7 @@ public class SynthesizerTests
     }
 
     /// <summary>The step from the last sample to the first is no bigger than the steps around it.</summary>
-    public static void AssertJoins(AudioClip clip)
+    internal static void AssertJoins(AudioClip clip)
     {
         var s = clip.Samples;
         var around = 0;
