@@ -33,6 +33,15 @@ internal sealed class PlayWorld : IDisposable
     readonly string dataDir;
     readonly bool ownsDataDir;
 
+    /// <summary>The tower floor with every draw seeded, and a run saved on <paramref name="savedFloor"/> when given.</summary>
+    public static PlayWorld Seeded(int seed = 1, Action? before = null, int? savedFloor = null) => new(() =>
+    {
+        Rng.Reset(seed);
+        if (savedFloor is int f)
+            PlayerPrefsUtils.SetObject2(PrefsKeys.PlayerData, new PlayerData { f = f });
+        before?.Invoke();
+    });
+
     /// <param name="beforeLoad">Runs once the store is open and the scenes are registered, before the scene loads.</param>
     /// <param name="scene">The scene to start in.</param>
     /// <param name="dataDir">Where the store lives; a fresh folder (removed afterwards) when null.</param>

@@ -20,12 +20,7 @@ public sealed class FallSceneTests
 {
     const int LastFloor = 29;
 
-    static PlayWorld World(int seed = 1, Action? before = null) => new(() =>
-    {
-        Rng.Reset(seed);
-        PlayerPrefsUtils.SetObject2(PrefsKeys.PlayerData, new PlayerData { f = LastFloor });
-        before?.Invoke();
-    });
+    static PlayWorld World(int seed = 1, Action? before = null) => PlayWorld.Seeded(seed, before, LastFloor);
 
     /// <summary>The fall scene, its opening fade over.</summary>
     static FallParts Fall(PlayWorld world)

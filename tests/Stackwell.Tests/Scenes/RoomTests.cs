@@ -17,11 +17,7 @@ public sealed class RoomTests
 {
     const int LastFloor = 29;
 
-    static PlayWorld World(int seed = 1, Action? before = null) => new(() =>
-    {
-        Rng.Reset(seed);
-        before?.Invoke();
-    });
+    static PlayWorld World(int seed = 1, Action? before = null) => PlayWorld.Seeded(seed, before);
 
     static string? Active => SceneManager.activeScene?.name;
 

@@ -14,11 +14,7 @@ public sealed class CollapseTests
 {
     const int LastFloor = 29;
 
-    static PlayWorld World(int seed = 1) => new(() =>
-    {
-        Rng.Reset(seed);
-        PlayerPrefsUtils.SetObject2(PrefsKeys.PlayerData, new PlayerData { f = LastFloor });
-    });
+    static PlayWorld World(int seed = 1) => PlayWorld.Seeded(seed, savedFloor: LastFloor);
 
     static BossParts Boss(PlayWorld world)
     {

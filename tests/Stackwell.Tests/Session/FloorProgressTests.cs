@@ -16,11 +16,7 @@ public sealed class FloorProgressTests
 {
     const int LastFloor = 29;
 
-    static PlayWorld World(int seed = 1, Action? before = null) => new(() =>
-    {
-        Rng.Reset(seed);
-        before?.Invoke();
-    });
+    static PlayWorld World(int seed = 1, Action? before = null) => PlayWorld.Seeded(seed, before);
 
     /// <summary>Sets the door numbers of the stage that floor <paramref name="floor"/> belongs to.</summary>
     static void Stage(int floor, float percent, float inn, float shop, float boss)
